@@ -1,0 +1,37 @@
+namespace Hairpin.Engine.Diagnostics;
+
+/// <summary>Appends log lines to a file, flushed line by line so a crash keeps them.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+
+    private FileLogSink(StreamWriter writer) => this.writer = writer;
+
+    public string Path { get; private init; } = "";
+
+    /// <summary>Opens (truncates) the file; null with a message when it cannot be written.</summary>
+    public static FileLogSink? TryOpen(string path, out string? error)
+    {
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var w = new StreamWriter(path, append: false) { AutoFlush = true };
+            error = null;
+            return new FileLogSink(w) { Path = path };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.Line(entry));
+
+    public void Dispose() => writer.Dispose();
+}

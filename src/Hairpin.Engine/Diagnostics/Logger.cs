@@ -1,0 +1,106 @@
+namespace Hairpin.Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log: keeps the latest lines in memory (tests assert on them) and hands
+/// every line to its sinks. Used from the main thread; a lock keeps stray threads safe.
+/// </summary>
+public sealed class Logger
+{
+    public const int MaxKeptEntries = 10_000;
+
+    private readonly List<LogEntry> entries = new();
+    private readonly List<ILogSink> sinks = new();
+    private readonly object gate = new();
+
+    /// <summary>The frame number stamped on new lines.</summary>
+    public int Frame { get; set; }
+
+    /// <summary>A copy of the kept lines, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (gate)
+            {
+                return entries.ToArray();
+            }
+        }
+    }
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Add(sink);
+        }
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Remove(sink);
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Frame);
+        lock (gate)
+        {
+            if (entries.Count >= MaxKeptEntries)
+            {
+                entries.RemoveRange(0, MaxKeptEntries / 10);
+            }
+
+            entries.Add(entry);
+            foreach (var sink in sinks)
+            {
+                sink.Write(entry);
+            }
+        }
+    }
+
+    /// <summary>True when a kept line of the level contains the text.</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (gate)
+        {
+            foreach (var e in entries)
+            {
+                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How many kept lines of the level contain the text.</summary>
+    public int Count(string text, LogLevel? level = null)
+    {
+        var n = 0;
+        lock (gate)
+        {
+            foreach (var e in entries)
+            {
+                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+        }
+    }
+}

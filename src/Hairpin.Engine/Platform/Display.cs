@@ -1,0 +1,29 @@
+namespace Hairpin.Engine.Platform;
+
+/// <summary>The window's state as the host reports it, and what the game asks of it.</summary>
+public sealed class Display
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 800;
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Set by the game; the host applies it and clears it.</summary>
+    public bool? RequestedFullScreen { get; set; }
+
+    /// <summary>Counts size changes, so layout can tell when to recompute.</summary>
+    public int Version { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Version++;
+    }
+}

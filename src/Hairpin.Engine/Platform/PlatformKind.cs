@@ -1,0 +1,7 @@
+namespace Hairpin.Engine.Platform;
+
+public enum PlatformKind
+{
+    Desktop,
+    Headless,
+}
