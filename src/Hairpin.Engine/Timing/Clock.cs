@@ -12,6 +12,9 @@ public sealed class Clock
     /// <summary>At most this many fixed steps run in one frame.</summary>
     public const int MaxStepsPerFrame = 5;
 
+    // The step is a float: a tiny tolerance keeps 0.1 s frames at exactly five steps despite rounding.
+    private const double StepTolerance = 1e-7;
+
     private double accumulator;
 
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -53,8 +56,8 @@ public sealed class Clock
         FrameDelta = (float)scaled;
         FrameTime += scaled;
         accumulator += scaled;
-        var maxBacklog = FixedDeltaTime * MaxStepsPerFrame;
-        if (accumulator > maxBacklog)
+        var maxBacklog = (double)FixedDeltaTime * MaxStepsPerFrame;
+        if (accumulator > maxBacklog + StepTolerance)
         {
             accumulator = maxBacklog;
         }
@@ -63,8 +66,7 @@ public sealed class Clock
     /// <summary>True (and advances fixed time) while a fixed step is due.</summary>
     internal bool TryBeginFixedStep()
     {
-        // A tiny tolerance keeps 0.1 s frames at exactly five steps despite rounding.
-        if (accumulator + 1e-9 < FixedDeltaTime)
+        if (accumulator + StepTolerance < FixedDeltaTime)
         {
             return false;
         }

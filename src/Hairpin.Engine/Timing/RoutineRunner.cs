@@ -96,7 +96,8 @@ internal sealed class RoutineRunner
             r.WaitingFor = null;
         }
 
-        if (engine.Clock.FrameTime < r.ResumeAtGame || engine.Clock.UnscaledTime < r.ResumeAtReal)
+        if (engine.Clock.FrameTime + TimerQueue.DueTolerance < r.ResumeAtGame ||
+            engine.Clock.UnscaledTime + TimerQueue.DueTolerance < r.ResumeAtReal)
         {
             return false;
         }

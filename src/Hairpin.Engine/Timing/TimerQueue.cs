@@ -9,6 +9,10 @@ namespace Hairpin.Engine.Timing;
 internal sealed class TimerQueue
 {
     private readonly GameEngine engine;
+    // Delays arrive as floats and frame times add up with rounding: a timer due within
+    // ten microseconds of now is due.
+    internal const double DueTolerance = 1e-5;
+
     private Entry[] entries = new Entry[16];
     private int count;
 
@@ -75,7 +79,7 @@ internal sealed class TimerQueue
         var n = count;
         for (var i = 0; i < n; i++)
         {
-            if (entries[i].Cancelled || entries[i].Due > now)
+            if (entries[i].Cancelled || entries[i].Due > now + DueTolerance)
             {
                 continue;
             }
