@@ -233,11 +233,11 @@ internal sealed partial class Lifecycle
         pendingStart.RemoveRange(0, n);
     }
 
-    public void RunFixedSteps() => Run(fixedStep, CallKind.FixedStep);
+    public void RunFixedSteps() => Run<FixedStepCall>(fixedStep, CallKind.FixedStep);
 
-    public void RunFrames() => Run(frame, CallKind.Frame);
+    public void RunFrames() => Run<FrameCall>(frame, CallKind.Frame);
 
-    public void RunLateFrames() => Run(lateFrame, CallKind.LateFrame);
+    public void RunLateFrames() => Run<LateFrameCall>(lateFrame, CallKind.LateFrame);
 
     public void Compact()
     {
@@ -246,15 +246,30 @@ internal sealed partial class Lifecycle
         lateFrame.Compact(SetLateIndex);
     }
 
-    private void Run(DispatchList list, CallKind kind)
+    // The try block wraps the whole pass, not each call: a fault is reported and the pass
+    // resumes after the faulty component. The struct call is specialised by the JIT.
+    private void Run<TCall>(DispatchList list, CallKind kind) where TCall : struct, IComponentCall
     {
         var n = list.Count;
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        while (i < n)
         {
-            var c = list[i];
-            if (c is not null)
+            try
             {
-                Invoke(c, kind);
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c is not null)
+                    {
+                        default(TCall).Call(c);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var c = list[i];
+                i++;
+                engine.ReportException(e, c, kind.ToString());
             }
         }
     }
