@@ -1,0 +1,18 @@
+using Hairpin.Engine.Scenes;
+
+namespace Hairpin.Content.Scenes;
+
+/// <summary>The game's scenes, registered by name and build index.</summary>
+public static class ContentScenes
+{
+    public const string MainSceneName = "Main";
+
+    /// <summary>The main scene's build index: the one the program loads first.</summary>
+    public const int MainSceneIndex = 1;
+
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        registry.Register(MainSceneName, MainSceneIndex, MainScene.Build);
+        Garage.DemoScenes.Register(registry);
+    }
+}

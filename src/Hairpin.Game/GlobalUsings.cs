@@ -1,0 +1,10 @@
+global using System.Numerics;
+global using Hairpin.Engine.Diagnostics;
+global using Hairpin.Engine.Objects;
+global using Hairpin.Game.Hud;
+global using Hairpin.Game.Persistence;
+global using Hairpin.Game.Route;
+global using Hairpin.Game.Screens;
+global using Hairpin.Game.Shell;
+global using Hairpin.Game.Ui;
+global using Hairpin.Game.Vehicle;

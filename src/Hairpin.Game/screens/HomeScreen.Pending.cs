@@ -1,0 +1,12 @@
+namespace Hairpin.Game.Screens;
+
+// Until the screen is built its requests return no root, so the game manager's slots stay empty.
+// Virtual so that the routing tests can stand a plain root in for the screen meanwhile.
+public partial class HomeScreen
+{
+    public virtual SceneObject? GetHomeScreen(GUIBaseClass g, Preferences p, SkinManager s)
+    {
+        Log.Warning("HomeScreen is not built yet");
+        return null;
+    }
+}
