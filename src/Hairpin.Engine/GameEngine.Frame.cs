@@ -56,7 +56,7 @@ public sealed partial class GameEngine
         }
 
         IsFocused = !paused;
-        ForEachLiveComponent(c => c.OnApplicationPause(paused));
+        NotifyLiveComponents(paused ? ApplicationEvent.Paused : ApplicationEvent.Resumed);
     }
 
     /// <summary>Tells every component the application quits (once); the host then disposes the engine.</summary>
@@ -69,27 +69,48 @@ public sealed partial class GameEngine
 
         quitDelivered = true;
         QuitRequested = true;
-        ForEachLiveComponent(static c => c.SceneObject.Engine.Lifecycle.Invoke(c, Hairpin.Engine.Objects.CallKind.Quit));
+        NotifyLiveComponents(ApplicationEvent.Quit);
     }
 
     private bool quitDelivered;
 
-    private void ForEachLiveComponent(Action<Objects.Component> action)
+    private enum ApplicationEvent
     {
+        Paused,
+        Resumed,
+        Quit,
+    }
+
+    private void NotifyLiveComponents(ApplicationEvent what)
+    {
+        // Copies, because a callback may create or destroy objects; these events are rare.
         foreach (var o in Objects.All.ToArray())
         {
             foreach (var c in o.ComponentList.ToArray())
             {
-                if (c.IsActiveAndEnabled)
+                if (!c.IsActiveAndEnabled)
                 {
-                    try
+                    continue;
+                }
+
+                try
+                {
+                    switch (what)
                     {
-                        action(c);
+                        case ApplicationEvent.Paused:
+                            c.OnApplicationPause(true);
+                            break;
+                        case ApplicationEvent.Resumed:
+                            c.OnApplicationPause(false);
+                            break;
+                        default:
+                            c.OnQuit();
+                            break;
                     }
-                    catch (Exception e)
-                    {
-                        ReportException(e, c, "application callback");
-                    }
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, what.ToString());
                 }
             }
         }

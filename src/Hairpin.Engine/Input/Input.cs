@@ -16,8 +16,8 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
-    /// <summary>True on the frame the back key went down.</summary>
-    public static bool BackPressed => State.GetKeyDown(BackKey);
+    /// <summary>True on the frame the back key (or the gamepad's B) went down.</summary>
+    public static bool BackPressed => State.GetKeyDown(BackKey) || State.GetGamepadButtonDown(GamepadButton.B);
 
     public static bool GetPointerButton(PointerButton b = PointerButton.Left) => State.GetPointerButton(b);
 

@@ -51,6 +51,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
+    public override string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
+
     private static byte ToByte(float v) => (byte)MathF.Round(Mathx.Clamp01(v) * 255f);
 
     private static float Q(float v) => ToByte(v) / 255f;

@@ -1,0 +1,76 @@
+using Hairpin.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using EngineColor = Hairpin.Engine.Mathematics.Color;
+
+namespace Hairpin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws one frame, between raylib's begin and end of drawing: the live cameras from the lowest
+/// depth up, each over its viewport, then the UI canvas over everything. The world through a
+/// camera (<see cref="DrawCamera"/>) and the canvas (<see cref="DrawUi"/>) are the seams the 3D
+/// and UI drawing fill in. Allocates nothing per frame.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    /// <summary>What shows where a camera clears to the sky, until the sky itself is drawn.</summary>
+    public static readonly EngineColor DefaultSky = EngineColor.FromBytes(0x8C, 0xBE, 0xE6);
+
+    private readonly List<Camera> cameras = new();
+    private readonly WorldRenderer world = new();
+    private readonly FrameTimeLog frameLog = FrameTimeLog.FromEnvironment();
+
+    /// <summary>The 3D drawing: its figures of the last frame.</summary>
+    public WorldRenderer World => world;
+
+    public void Draw(GameEngine engine)
+    {
+        world.BeginFrame();
+        CameraRegistry.Of(engine).GetByDepth(cameras);
+        Rl.ClearBackground(RaylibColor.From(BaseColor(cameras)));
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(cameras[i], lowest: i == 0, width, height);
+        }
+
+        world.EndFrame();
+        frameLog.Frame(world.Stats);
+        DrawUi(engine);
+    }
+
+    /// <summary>Frees the GPU side of meshes, textures and shaders (before the window closes).</summary>
+    public void Dispose() => world.Dispose();
+
+    /// <summary>
+    /// The colour the frame starts from: the lowest camera's background when it clears to a
+    /// solid colour, the sky otherwise (and when no camera is live).
+    /// </summary>
+    public static EngineColor BaseColor(IReadOnlyList<Camera> byDepth) =>
+        byDepth.Count > 0 && byDepth[0].ClearFlags == CameraClearFlags.SolidColor ? byDepth[0].BackgroundColor : DefaultSky;
+
+    private void DrawCamera(Camera camera, bool lowest, int width, int height)
+    {
+        // The lowest camera's clear is the frame's clear; the ones above clear their own viewport.
+        if (!lowest && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            var v = camera.Viewport;
+            var x = (int)MathF.Round(v.X * width);
+            var w = (int)MathF.Round(v.Width * width);
+            var h = (int)MathF.Round(v.Height * height);
+            var top = height - (int)MathF.Round((v.Y + v.Height) * height);
+            Rl.BeginScissorMode(x, top, w, h);
+            Rl.ClearBackground(RaylibColor.From(camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : DefaultSky));
+            Rl.EndScissorMode();
+        }
+
+        // The sky (or the clear colour) and the world seen by this camera, through its blur.
+        world.DrawCamera(camera, width, height);
+    }
+
+    private static void DrawUi(GameEngine engine)
+    {
+        // The UI canvas is drawn here, over every camera, scaled to the window.
+        Ui.UiRenderer.Draw(engine);
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Hairpin.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+using Color = Hairpin.Engine.Mathematics.Color;
+
+namespace Hairpin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// An engine mesh on the GPU: vertex arrays with positions, normals, colours and texture
+/// coordinates, and 16-bit index lists with every triangle's winding flipped (see
+/// <see cref="GlMatrices"/>). Uploaded when first drawn; a change of the vertex data is
+/// written into the same buffers, a change of the index list or vertex count rebuilds them.
+/// A mesh with more vertices than 16-bit indices reach is split into chunks.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    private const int MaxChunkVertices = 65535;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly List<Chunk> chunks = new();
+    private Part[][] parts = Array.Empty<Part[]>();
+    private int version;
+    private int topologyVersion;
+
+    /// <summary>The GPU side of the mesh, brought up to date with it.</summary>
+    public static GpuMesh For(Mesh mesh, List<GpuMesh> all)
+    {
+        if (mesh.BackendData is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh();
+            mesh.BackendData = gpu;
+            all.Add(gpu);
+        }
+
+        if (gpu.topologyVersion != mesh.TopologyVersion)
+        {
+            gpu.Build(mesh);
+        }
+        else if (gpu.version != mesh.Version)
+        {
+            gpu.UpdateVertices(mesh);
+        }
+
+        return gpu;
+    }
+
+    /// <summary>Draws a submesh with whatever shader is bound.</summary>
+    public void Draw(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)parts.Length)
+        {
+            return;
+        }
+
+        var list = parts[subMesh];
+        for (var i = 0; i < list.Length; i++)
+        {
+            ref readonly var p = ref list[i];
+            Rlgl.EnableVertexArray(chunks[p.Chunk].Vao);
+            Rlgl.DrawVertexArrayElements(p.IndexStart, p.IndexCount, null);
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var c in chunks)
+        {
+            c.Unload();
+        }
+
+        chunks.Clear();
+        parts = Array.Empty<Part[]>();
+        topologyVersion = 0;
+    }
+
+    private void Build(Mesh mesh)
+    {
+        Unload();
+        var dynamic = mesh.IsDynamic;
+        parts = new Part[mesh.SubMeshCount][];
+        if (mesh.VertexCount <= MaxChunkVertices)
+        {
+            // One vertex array for the whole mesh; the submeshes are runs of its index list.
+            var indices = new ushort[mesh.Triangles.Length];
+            var tris = mesh.Triangles;
+            for (var t = 0; t + 2 < tris.Length; t += 3)
+            {
+                indices[t] = (ushort)tris[t];
+                indices[t + 1] = (ushort)tris[t + 2];
+                indices[t + 2] = (ushort)tris[t + 1];
+            }
+
+            var map = new int[mesh.VertexCount];
+            for (var i = 0; i < map.Length; i++)
+            {
+                map[i] = i;
+            }
+
+            chunks.Add(Chunk.Create(mesh, map, indices, dynamic));
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var sm = mesh.GetSubMesh(s);
+                parts[s] = new[] { new Part(0, sm.IndexStart, sm.IndexCount - (sm.IndexCount % 3)) };
+            }
+        }
+        else
+        {
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                parts[s] = BuildSplit(mesh, mesh.GetSubMesh(s), dynamic);
+            }
+        }
+
+        topologyVersion = mesh.TopologyVersion;
+        version = mesh.Version;
+    }
+
+    // Cuts a submesh into chunks of at most 65535 distinct vertices each.
+    private Part[] BuildSplit(Mesh mesh, SubMesh sm, bool dynamic)
+    {
+        var result = new List<Part>();
+        var tris = mesh.Triangles;
+        var remap = new Dictionary<int, int>();
+        var map = new List<int>();
+        var indices = new List<ushort>();
+        var end = sm.IndexStart + sm.IndexCount - (sm.IndexCount % 3);
+        for (var t = sm.IndexStart; t < end; t += 3)
+        {
+            if (map.Count > MaxChunkVertices - 3)
+            {
+                Flush();
+            }
+
+            indices.Add(Index(tris[t]));
+            indices.Add(Index(tris[t + 2]));
+            indices.Add(Index(tris[t + 1]));
+        }
+
+        Flush();
+        return result.ToArray();
+
+        ushort Index(int v)
+        {
+            if (!remap.TryGetValue(v, out var local))
+            {
+                local = map.Count;
+                remap[v] = local;
+                map.Add(v);
+            }
+
+            return (ushort)local;
+        }
+
+        void Flush()
+        {
+            if (indices.Count == 0)
+            {
+                return;
+            }
+
+            chunks.Add(Chunk.Create(mesh, map.ToArray(), indices.ToArray(), dynamic));
+            result.Add(new Part(chunks.Count - 1, 0, indices.Count));
+            remap.Clear();
+            map.Clear();
+            indices.Clear();
+        }
+    }
+
+    private void UpdateVertices(Mesh mesh)
+    {
+        foreach (var c in chunks)
+        {
+            c.Update(mesh);
+        }
+
+        version = mesh.Version;
+    }
+
+    private readonly record struct Part(int Chunk, int IndexStart, int IndexCount);
+
+    /// <summary>One vertex array with its buffers; <see cref="map"/> picks its vertices out of the mesh.</summary>
+    private sealed class Chunk
+    {
+        private readonly int[] map;
+        private readonly uint[] buffers = new uint[4];
+        private uint indexBuffer;
+
+        private Chunk(int[] map)
+        {
+            this.map = map;
+        }
+
+        public uint Vao { get; private set; }
+
+        public static Chunk Create(Mesh mesh, int[] map, ushort[] indices, bool dynamic)
+        {
+            var c = new Chunk(map);
+            c.Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(c.Vao);
+            var data = Gather(mesh, map);
+            fixed (Vector3* p = data.Positions)
+            {
+                c.buffers[0] = Rlgl.LoadVertexBuffer(p, data.Positions.Length * sizeof(Vector3), dynamic);
+                Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+                Rlgl.EnableVertexAttribute(0);
+            }
+
+            fixed (Vector3* p = data.Normals)
+            {
+                c.buffers[1] = Rlgl.LoadVertexBuffer(p, data.Normals.Length * sizeof(Vector3), dynamic);
+                Rlgl.SetVertexAttribute(1, 3, GlFloat, false, 0, 0);
+                Rlgl.EnableVertexAttribute(1);
+            }
+
+            fixed (uint* p = data.Colors)
+            {
+                c.buffers[2] = Rlgl.LoadVertexBuffer(p, data.Colors.Length * sizeof(uint), dynamic);
+                Rlgl.SetVertexAttribute(2, 4, GlUnsignedByte, true, 0, 0);
+                Rlgl.EnableVertexAttribute(2);
+            }
+
+            fixed (Vector2* p = data.Uvs)
+            {
+                c.buffers[3] = Rlgl.LoadVertexBuffer(p, data.Uvs.Length * sizeof(Vector2), dynamic);
+                Rlgl.SetVertexAttribute(3, 2, GlFloat, false, 0, 0);
+                Rlgl.EnableVertexAttribute(3);
+            }
+
+            fixed (ushort* p = indices)
+            {
+                c.indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            }
+
+            Rlgl.DisableVertexArray();
+            return c;
+        }
+
+        public void Update(Mesh mesh)
+        {
+            var data = Gather(mesh, map);
+            fixed (Vector3* p = data.Positions)
+            {
+                Rlgl.UpdateVertexBuffer(buffers[0], p, data.Positions.Length * sizeof(Vector3), 0);
+            }
+
+            fixed (Vector3* p = data.Normals)
+            {
+                Rlgl.UpdateVertexBuffer(buffers[1], p, data.Normals.Length * sizeof(Vector3), 0);
+            }
+
+            fixed (uint* p = data.Colors)
+            {
+                Rlgl.UpdateVertexBuffer(buffers[2], p, data.Colors.Length * sizeof(uint), 0);
+            }
+
+            fixed (Vector2* p = data.Uvs)
+            {
+                Rlgl.UpdateVertexBuffer(buffers[3], p, data.Uvs.Length * sizeof(Vector2), 0);
+            }
+        }
+
+        public void Unload()
+        {
+            foreach (var b in buffers)
+            {
+                if (b != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(b);
+                }
+            }
+
+            if (indexBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(indexBuffer);
+            }
+
+            if (Vao != 0)
+            {
+                Rlgl.UnloadVertexArray(Vao);
+            }
+        }
+
+        // The chunk's vertices in GPU form; missing normals, colours or coordinates get defaults.
+        private static (Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs) Gather(Mesh mesh, int[] map)
+        {
+            var n = map.Length;
+            var positions = new Vector3[n];
+            var normals = new Vector3[n];
+            var colors = new uint[n];
+            var uvs = new Vector2[n];
+            var srcPos = mesh.Vertices;
+            var srcNormals = mesh.Normals;
+            var srcColors = mesh.Colors;
+            var srcUv = mesh.Uv;
+            for (var i = 0; i < n; i++)
+            {
+                var v = map[i];
+                positions[i] = srcPos[v];
+                normals[i] = v < srcNormals.Length ? srcNormals[v] : Vector3.UnitY;
+                colors[i] = v < srcColors.Length ? Pack(srcColors[v]) : 0xFFFFFFFFu;
+                uvs[i] = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
+            }
+
+            return (positions, normals, colors, uvs);
+        }
+
+        private static uint Pack(Color c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
+    }
+}

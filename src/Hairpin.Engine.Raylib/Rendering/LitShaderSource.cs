@@ -1,0 +1,173 @@
+namespace Hairpin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The one shader of the world: vertex colours times the material's albedo, lit by the sun
+/// (with its shadow map, per pixel), the sky's hemisphere light and up to eight point lights
+/// (per vertex), with a sun highlight and a sky reflection for glossy surfaces, emission, and
+/// distance haze. Lighting is done in world space, which keeps the world's own axes.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxPointLights = 8;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec2 vertexTexCoord;
+
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uViewProjection;
+        uniform mat4 uShadowMatrix;
+        uniform int uFlags;            // 1 unlit, 4 fog
+        uniform vec3 uCameraPosition;
+        uniform vec3 uSunDirection;    // towards the sun
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec2 uFogRange;        // start, end; end <= start: no fog
+        uniform int uPointCount;
+        uniform vec4 uPointPosition[8]; // xyz, range
+        uniform vec3 uPointColor[8];
+
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        out vec4 fragShadow;
+        out vec3 fragLight;            // ambient and lamps
+        out vec3 fragSun;              // the sun, before its shadow
+        out float fragFog;
+
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            fragWorld = world.xyz;
+            fragNormal = n;
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            fragShadow = uShadowMatrix * world;
+            if ((uFlags & 1) != 0)
+            {
+                fragLight = vec3(1.0);
+                fragSun = vec3(0.0);
+            }
+            else
+            {
+                // Lit per vertex: the models are low-poly with a normal per face, and the GPU is often software.
+                vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+                for (int i = 0; i < uPointCount; i++)
+                {
+                    vec3 l = uPointPosition[i].xyz - world.xyz;
+                    float d2 = dot(l, l);
+                    float r = uPointPosition[i].w;
+                    float f = clamp(1.0 - d2 / (r * r), 0.0, 1.0);
+                    light += uPointColor[i] * (f * f) * max(dot(n, l * inversesqrt(max(d2, 1e-6))), 0.0);
+                }
+
+                fragLight = light;
+                fragSun = uSunColor * max(dot(n, uSunDirection), 0.0);
+            }
+
+            float dist = length(uCameraPosition - world.xyz);
+            fragFog = ((uFlags & 4) != 0 && uFogRange.y > uFogRange.x) ? clamp((dist - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
+            gl_Position = uViewProjection * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        in vec4 fragShadow;
+        in vec3 fragLight;
+        in vec3 fragSun;
+        in float fragFog;
+
+        uniform sampler2D uTexture;
+        uniform sampler2D uShadowMap;
+        uniform int uHasTexture;
+        uniform vec4 uAlbedo;
+        uniform vec3 uEmission;
+        uniform float uGloss;
+        uniform int uFlags;            // 8 receives shadows
+        uniform vec3 uCameraPosition;
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform vec3 uSkyZenith;
+        uniform vec3 uSkyHorizon;
+        uniform vec3 uFogColor;
+        uniform int uShadowOn;
+        uniform float uShadowStrength;
+        uniform float uShadowTexel;
+
+        out vec4 finalColor;
+
+        float sunShadow()
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
+            float z = p.z - (0.0012 + 0.004 * slope);
+            vec2 o = vec2(uShadowTexel * 0.75);
+            float lit = step(z, texture(uShadowMap, p.xy + vec2(-o.x, -o.y)).r)
+                      + step(z, texture(uShadowMap, p.xy + vec2( o.x, -o.y)).r)
+                      + step(z, texture(uShadowMap, p.xy + vec2(-o.x,  o.y)).r)
+                      + step(z, texture(uShadowMap, p.xy + vec2( o.x,  o.y)).r);
+            return lit * 0.25;
+        }
+
+        void main()
+        {
+            vec4 albedo = fragColor * uAlbedo;
+            if (uHasTexture != 0) albedo *= texture(uTexture, fragUv);
+            float shadow = 1.0;
+            if (uShadowOn != 0 && (uFlags & 8) != 0 && dot(fragSun, fragSun) > 1e-6)
+            {
+                shadow = mix(1.0, sunShadow(), uShadowStrength);
+            }
+
+            vec3 color = albedo.rgb * (fragLight + fragSun * shadow);
+            if (uGloss > 0.0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(uCameraPosition - fragWorld);
+                vec3 h = normalize(uSunDirection + v);
+                float spec = pow(max(dot(n, h), 0.0), mix(12.0, 160.0, uGloss)) * uGloss * shadow;
+                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                vec3 r = reflect(-v, n);
+                vec3 sky = mix(uSkyHorizon, uSkyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
+                color = mix(color, sky, fresnel * uGloss * 0.6) + uSunColor * spec;
+            }
+
+            color = mix(color + uEmission, uFogColor, fragFog);
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>Depth only, for the sun's shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 uModel;
+        uniform mat4 uViewProjection;
+        void main()
+        {
+            gl_Position = uViewProjection * (uModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

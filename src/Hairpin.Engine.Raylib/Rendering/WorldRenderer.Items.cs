@@ -1,0 +1,190 @@
+using System.Numerics;
+using Hairpin.Engine.Mathematics;
+using Hairpin.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+using EngineColor = Hairpin.Engine.Mathematics.Color;
+
+namespace Hairpin.Engine.Raylib.Rendering;
+
+public sealed unsafe partial class WorldRenderer
+{
+    private void DrawItems(RenderWorld world, in CameraView view, RenderEnvironment env, Light? sun, bool shadows, in Matrix4x4 shadowMatrix)
+    {
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        var s = shader!;
+        Rlgl.EnableShader(s.Lit.Id);
+        ShaderUniforms.Set(s.ViewProjection, GlMatrices.ViewProjection(view));
+        ShaderUniforms.Set(s.ShadowMatrix, shadowMatrix);
+        ShaderUniforms.Set(s.CameraPosition, view.Position);
+        ShaderUniforms.Set(s.SunDirection, sun is null ? Vector3.UnitY : -sun.Transform.Forward);
+        ShaderUniforms.SetRgb(s.SunColor, sun?.Color ?? EngineColor.Black, sun?.Intensity ?? 0f);
+        ShaderUniforms.SetRgb(s.AmbientSky, env.AmbientSkyColor, env.AmbientIntensity);
+        ShaderUniforms.SetRgb(s.AmbientGround, env.AmbientGroundColor, env.AmbientIntensity);
+        ShaderUniforms.SetRgb(s.SkyZenith, env.SkyZenithColor);
+        ShaderUniforms.SetRgb(s.SkyHorizon, env.SkyHorizonColor);
+        ShaderUniforms.SetRgb(s.FogColor, env.FogColor);
+        ShaderUniforms.Set(s.FogRange, env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero);
+        ShaderUniforms.Set(s.ShadowOn, shadows ? 1 : 0);
+        ShaderUniforms.Set(s.ShadowStrength, env.ShadowStrength);
+        ShaderUniforms.Set(s.ShadowTexel, shadowMap is null ? 0f : 1f / shadowMap.Size);
+        var points = PickPointLights(world, view.Position);
+        ShaderUniforms.Set(s.PointCount, points);
+        ShaderUniforms.SetArray(s.PointPosition, pointPositions.AsSpan(0, points));
+        ShaderUniforms.SetArray(s.PointColor, pointColors.AsSpan(0, points));
+        ShaderUniforms.Set(s.Texture, 0);
+        ShaderUniforms.Set(s.ShadowMap, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Material? last = null;
+        var lastFlags = -1;
+        var culling = true;
+        for (var i = 0; i < items.Count; i++)
+        {
+            ref readonly var item = ref items[i];
+            var material = item.Material;
+            if (!ReferenceEquals(material, last))
+            {
+                last = material;
+                ShaderUniforms.SetRgba(s.Albedo, material.Albedo);
+                ShaderUniforms.SetRgb(s.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
+                ShaderUniforms.Set(s.Gloss, material.Glossiness);
+                var texture = material.MainTexture;
+                ShaderUniforms.Set(s.HasTexture, texture is null ? 0 : 1);
+                Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
+                if (material.DoubleSided == culling)
+                {
+                    culling = !material.DoubleSided;
+                    if (culling)
+                    {
+                        Rlgl.EnableBackfaceCulling();
+                    }
+                    else
+                    {
+                        Rlgl.DisableBackfaceCulling();
+                    }
+                }
+            }
+
+            var flags = (material.Unlit ? FlagUnlit : 0) |
+                        (material.Fog ? FlagFog : 0) | (item.ReceiveShadows ? FlagShadowed : 0);
+            if (flags != lastFlags)
+            {
+                lastFlags = flags;
+                ShaderUniforms.Set(s.Flags, flags);
+            }
+
+            ShaderUniforms.Set(s.Model, item.World);
+            ShaderUniforms.Set(s.NormalMatrix, GlMatrices.NormalMatrix(item.World));
+            GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
+            Stats.DrawCalls++;
+        }
+
+        Stats.Triangles += items.TriangleCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private Matrix4x4 DrawShadowMap(RenderWorld world, in CameraView view, Light sun, RenderEnvironment env, int cullingMask, int screenWidth, int screenHeight)
+    {
+        var map = shadowMap!;
+        var box = ShadowView.For(view, sun.Transform.Forward, env.ShadowDistance, map.Size);
+        world.CollectShadowCasters(box, cullingMask, casters);
+        var viewProjection = GlMatrices.ViewProjection(box);
+        var s = shader!;
+        Rlgl.EnableFramebuffer(map.Framebuffer);
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(s.Depth.Id);
+        ShaderUniforms.Set(s.DepthViewProjection, viewProjection);
+        for (var i = 0; i < casters.Count; i++)
+        {
+            ref readonly var item = ref casters[i];
+            if (item.Material.Unlit || item.Material.Emissive)
+            {
+                continue;
+            }
+
+            ShaderUniforms.Set(s.DepthModel, item.World);
+            GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
+            Stats.DrawCalls++;
+        }
+
+        Stats.ShadowTriangles += casters.TriangleCount;
+        Stats.Triangles += casters.TriangleCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        return viewProjection;
+    }
+
+    // The point lights nearest the camera (by distance less range), at most eight; returns how many.
+    private int PickPointLights(RenderWorld world, Vector3 eye)
+    {
+        var count = 0;
+        for (var i = 0; i < world.LightCount; i++)
+        {
+            var l = world.GetLight(i);
+            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f)
+            {
+                continue;
+            }
+
+            var p = l.Transform.Position;
+            var score = Vector3.Distance(p, eye) - l.Range;
+            var slot = count;
+            if (count == pointScores.Length)
+            {
+                if (score >= pointScores[count - 1])
+                {
+                    continue;
+                }
+
+                slot = count - 1;
+            }
+            else
+            {
+                count++;
+            }
+
+            // Insertion keeps the chosen ones ordered by score.
+            while (slot > 0 && pointScores[slot - 1] > score)
+            {
+                pointScores[slot] = pointScores[slot - 1];
+                pointPositions[slot] = pointPositions[slot - 1];
+                pointColors[slot] = pointColors[slot - 1];
+                slot--;
+            }
+
+            pointScores[slot] = score;
+            pointPositions[slot] = new Vector4(p, l.Range);
+            var c = l.Color;
+            pointColors[slot] = new Vector3(c.R, c.G, c.B) * l.Intensity;
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Hairpin.Engine.Raylib.Window;
+
+/// <summary>How the host opens its window and how long it runs.</summary>
+public sealed class WindowOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+
+    public string Title { get; init; } = "Hairpin";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Start full screen (borderless, on the window's monitor).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Where to save the last frame as a PNG before quitting; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Keep the sound device closed.</summary>
+    public bool Mute { get; init; }
+}

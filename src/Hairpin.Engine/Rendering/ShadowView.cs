@@ -1,0 +1,48 @@
+using System.Numerics;
+using Hairpin.Engine.Mathematics;
+
+namespace Hairpin.Engine.Rendering;
+
+/// <summary>
+/// The box the sun's shadow map covers: around the part of the camera's view nearer than the
+/// shadow distance, seen along the sun. The centre moves in whole texels of the map, so that
+/// shadow edges do not crawl while the camera moves.
+/// </summary>
+public readonly record struct ShadowView(Vector3 Center, Quaternion Rotation, Vector3 HalfSize)
+{
+    public static ShadowView For(in CameraView camera, Vector3 sunDirection, float distance, int mapSize)
+    {
+        var far = MathF.Min(distance, camera.Far);
+        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        var tanX = tanY * camera.Aspect;
+
+        // A sphere around the slice: centre on the view axis, radius reaching its far corners.
+        var mid = far * 0.5f;
+        var corner = new Vector3(tanX * far, tanY * far, far);
+        var radius = MathF.Max(Vector3.Distance(corner, new Vector3(0f, 0f, mid)), 1f);
+        var center = camera.Position + (camera.Forward * mid);
+
+        var rotation = Mathematics.Rotation.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var texel = 2f * radius / Math.Max(mapSize, 1);
+        var inverse = Quaternion.Inverse(rotation);
+        var local = Vector3.Transform(center, inverse);
+        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
+        center = Vector3.Transform(local, rotation);
+
+        // Deeper along the light than across, so that casters behind the view still throw shadows into it.
+        return new ShadowView(center, rotation, new Vector3(radius, radius, radius * 2f));
+    }
+
+    public Frustum Frustum => Frustum.FromBox(Center, Rotation, HalfSize);
+
+    /// <summary>World to light space (+Z along the light), before the backend's projection.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Center);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+}

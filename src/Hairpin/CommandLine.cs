@@ -1,0 +1,235 @@
+using System.Globalization;
+
+namespace Hairpin;
+
+/// <summary>Reads the program's command line. Options take their value as the next argument or after '='.</summary>
+public static class CommandLine
+{
+    public const int MinWidth = 320;
+    public const int MinHeight = 200;
+    public const int MaxSize = 16384;
+
+    public const string Usage = """
+        Usage: hairpin [options]
+
+          --data-dir DIR      the player's data folder (progress, settings, log, screenshots);
+                              default $XDG_DATA_HOME/hairpin, else ~/.local/share/hairpin
+          --window WxH        window size in pixels (default 1280x800)
+          --fullscreen        start full screen
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG before quitting
+          --mute              no sound
+          --scene NAME        start on that registered scene instead of the main one (a debug aid)
+          --quality low|high  picture quality for this run (default high)
+          --help              show this text
+
+        Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
+        """;
+
+    /// <summary>Parses with the process's environment for the default data folder.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error) =>
+        Parse(args, Environment.GetEnvironmentVariable, out error);
+
+    /// <summary>The options, or null with a one-line reason for an unknown option or a bad value.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string error)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? dataDir = null;
+        string? screenshot = null;
+        string? scene = null;
+        int? quality = null;
+        int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
+        bool fullScreen = false, mute = false, help = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                case "--fullscreen":
+                case "--mute":
+                    if (inlineValue is not null)
+                    {
+                        error = $"{name} takes no value";
+                        return null;
+                    }
+
+                    help |= name is "--help" or "-h";
+                    fullScreen |= name == "--fullscreen";
+                    mute |= name == "--mute";
+                    break;
+
+                case "--data-dir":
+                case "--window":
+                case "--frames":
+                case "--screenshot":
+                    var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    if (!ReadValue(name, value, ref dataDir, ref screenshot, ref width, ref height, ref frames, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+
+                case "--scene":
+                case "--quality":
+                    var text = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        error = $"{name} needs a value";
+                        return null;
+                    }
+
+                    if (name == "--scene")
+                    {
+                        scene = text;
+                    }
+                    else if (text is "low" or "high")
+                    {
+                        quality = text == "low" ? 0 : 1;
+                    }
+                    else
+                    {
+                        error = $"--quality '{text}' must be low or high";
+                        return null;
+                    }
+
+                    break;
+
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return null;
+            }
+        }
+
+        error = "";
+        return new LaunchOptions
+        {
+            DataFolder = dataDir ?? DefaultDataFolder(environment),
+            Width = width,
+            Height = height,
+            FullScreen = fullScreen,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            Scene = scene,
+            Quality = quality,
+            Mute = mute,
+            ShowHelp = help,
+        };
+    }
+
+    /// <summary>
+    /// $XDG_DATA_HOME/hairpin when that is an absolute path (relative ones are ignored, as the
+    /// XDG rules say), else ~/.local/share/hairpin; elsewhere the system's local app data folder.
+    /// </summary>
+    public static string DefaultDataFolder(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, "hairpin");
+        }
+
+        var home = environment("HOME");
+        if (!string.IsNullOrEmpty(home) && !OperatingSystem.IsWindows())
+        {
+            return Path.Combine(home, ".local", "share", "hairpin");
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Hairpin");
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    private static bool ReadValue(
+        string name, string? value, ref string? dataDir, ref string? screenshot, ref int width, ref int height, ref int frames, out string error)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+
+        error = "";
+        switch (name)
+        {
+            case "--data-dir":
+                if (!IsUsablePath(value))
+                {
+                    error = $"--data-dir '{value}' is not a usable folder name";
+                    return false;
+                }
+
+                dataDir = value;
+                return true;
+
+            case "--screenshot":
+                if (!IsUsablePath(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    error = $"--screenshot '{value}' must be a file name ending in .png";
+                    return false;
+                }
+
+                screenshot = value;
+                return true;
+
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)
+                {
+                    error = $"--frames '{value}' must be a whole number of at least 1";
+                    return false;
+                }
+
+                return true;
+
+            default:
+                if (!TryParseSize(value, out width, out height))
+                {
+                    error = $"--window '{value}' must be WIDTHxHEIGHT, at least {MinWidth}x{MinHeight} and at most {MaxSize} pixels a side";
+                    return false;
+                }
+
+                return true;
+        }
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWidth and <= MaxSize
+            && height is >= MinHeight and <= MaxSize;
+    }
+
+    private static bool IsUsablePath(string path)
+    {
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Hairpin.EndToEnd.Tests.Support;
+
+namespace Hairpin.EndToEnd.Tests.Rendering;
+
+/// <summary>
+/// The 3D drawing in the real window under Xvfb: the world's axes reach the screen the right
+/// way round, the blur effect blurs (and a size of 0 leaves the picture as it is), and the
+/// garage with each bus draws cleanly. The pictures stay in test-output/ for a person to look at.
+/// </summary>
+public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
+{
+    [SkippableFact]
+    public void ARedBoxAtPlusXIsOnTheRightAndABlueBoxAtPlusZInTheMiddle()
+    {
+        var png = Shoot("render-axes", "RenderCheck");
+        var red = Centroid(png, (r, g, b) => r > 180 && g < 90 && b < 90);
+        var blue = Centroid(png, (r, g, b) => b > 180 && r < 90 && g < 120);
+        Assert.True(red.Count > 1000 && blue.Count > 1000, $"red {red.Count} px, blue {blue.Count} px");
+        Assert.True(red.X > png.Width * 0.65f, $"the red box (+X) is at x = {red.X:0}, not on the right");
+        Assert.InRange(blue.X, png.Width * 0.45f, png.Width * 0.55f);
+        Assert.InRange(blue.Y, png.Height * 0.4f, png.Height * 0.6f);
+
+        // Up is up: both boxes sit on the eye line, not mirrored above and below it.
+        Assert.InRange(red.Y, png.Height * 0.4f, png.Height * 0.6f);
+    }
+
+    [SkippableFact]
+    public void BlurSizeThreeBlursTheViewAndSizeZeroLeavesItClear()
+    {
+        var clear = Shoot("render-blur-none", "RenderCheck");
+        var zero = Shoot("render-blur-0", "RenderCheckBlur0");
+        var three = Shoot("render-blur-3", "RenderCheckBlur3");
+
+        Assert.Equal(0.0, MeanDifference(clear, zero));
+        var blurred = MeanDifference(clear, three);
+        Assert.True(blurred > 2.0, $"blur size 3 changes the picture by only {blurred:0.00} per channel on average");
+
+        // The blue box's edge: sharp (one or two pixels of mixed colour) when clear, wide when blurred.
+        Assert.True(EdgeWidth(clear) <= 3, $"clear edge {EdgeWidth(clear)} px wide");
+        Assert.True(EdgeWidth(three) >= 8, $"blurred edge only {EdgeWidth(three)} px wide");
+    }
+
+    public static TheoryData<int> Buses => new() { 0, 1, 2, 3, 4 };
+
+    [SkippableTheory]
+    [MemberData(nameof(Buses))]
+    public void TheGarageWithEachBusDrawsCleanly(int bus)
+    {
+        var png = Shoot("garage-" + bus, "GarageDemo" + bus, out var log);
+        Assert.Equal(0, log.Count("3D drawing is off"));
+        Assert.Equal(0, log.Count("[error]"));
+
+        // A place, not a test card: many different colours, none filling the picture.
+        var colours = new Dictionary<int, int>();
+        for (var y = 0; y < png.Height; y += 4)
+        {
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                var key = ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
+                colours[key] = colours.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        var samples = (png.Width / 4) * (png.Height / 4);
+        Assert.True(colours.Count > 300, $"only {colours.Count} colours");
+        Assert.True(colours.Values.Max() < samples / 4, "one colour fills a quarter of the picture");
+    }
+
+    private PngImage Shoot(string name, string scene) => Shoot(name, scene, out _);
+
+    private PngImage Shoot(string name, string scene, out LogFile log)
+    {
+        var display = xvfb.Require();
+        using var data = new TempFolder(name);
+        var shot = TestOutput.File(name + ".png");
+        File.Delete(shot);
+        var result = HairpinProgram.Run(
+            ["--frames", "20", "--screenshot", shot, "--data-dir", data.Path, "--scene", scene, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        ProgramAssert.NoStackTrace(result);
+        log = LogFile.Read(data.Path);
+        return PngImage.Read(shot);
+    }
+
+    private static (float X, float Y, int Count) Centroid(PngImage png, Func<byte, byte, byte, bool> match)
+    {
+        double sx = 0, sy = 0;
+        var n = 0;
+        for (var y = 0; y < png.Height; y++)
+        {
+            for (var x = 0; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                if (match(r, g, b))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+
+        return n == 0 ? (float.NaN, float.NaN, 0) : ((float)(sx / n), (float)(sy / n), n);
+    }
+
+    private static double MeanDifference(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        long sum = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = a.Pixel(x, y);
+                var q = b.Pixel(x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+            }
+        }
+
+        return sum / (3.0 * a.Width * a.Height);
+    }
+
+    // Pixels between the grey sky and the blue box along the eye line, left of the box's middle.
+    private static int EdgeWidth(PngImage png)
+    {
+        var y = png.Height / 2;
+        var mixed = 0;
+        for (var x = png.Width / 4; x < png.Width / 2; x++)
+        {
+            var (r, _, b, _) = png.Pixel(x, y);
+            if (b - r > 20 && b - r < 150)
+            {
+                mixed++;
+            }
+        }
+
+        return mixed;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Runtime.InteropServices;
+
+namespace Hairpin.EndToEnd.Tests.Support;
+
+public static class Signals
+{
+    private const int SigTerm = 15;
+
+    /// <summary>Asks a process to end, as a desktop session or a service manager does.</summary>
+    public static void Terminate(int pid) => Assert.Equal(0, NativeMethods.kill(pid, SigTerm));
+
+    private static class NativeMethods
+    {
+        [DllImport("libc.so.6", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        public static extern int kill(int pid, int signal);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Hairpin.Engine.Input;
+using Hairpin.Engine.Mathematics;
+using Hairpin.Engine.Ui;
+using Xunit;
+
+namespace Hairpin.Engine.Tests.Ui;
+
+/// <summary>
+/// A home screen: a play button in the middle (y 320..480), two side buttons on each side (centres
+/// at y 460 and 350), a button at the bottom, created in an order unlike the reading order. The play
+/// button reaches down into the lower side row, so it reads in that row.
+/// </summary>
+public sealed class FocusNavigationTests
+{
+    private static readonly string[] ReadingOrder = ["FreeCoins", "RateUs", "Settings", "Play", "Like", "Challenge"];
+
+    private static UiScene Home()
+    {
+        var ui = new UiScene();
+        var root = ui.Paint(ui.Element("HomeScreen", null, Vector2.Zero, Vector2.One, Vector2.Zero), Color.Clear);
+        ui.Button(ui.Element("Challenge", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(375, 90), new Vector2(0, 120)));
+        ui.Button(ui.Element("Settings", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(300, 80), new Vector2(150, -50)));
+        ui.Button("Play", root, new Vector2(280, 160));
+        ui.Button(ui.Element("Like", root, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(300, 80), new Vector2(-150, -50)));
+        ui.Button(ui.Element("RateUs", root, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(300, 80), new Vector2(-150, 60)));
+        ui.Button(ui.Element("FreeCoins", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(300, 80), new Vector2(150, 60)));
+        ui.Frame();
+        return ui;
+    }
+
+    private static string? Focused(UiScene ui) => ui.Ui.FocusedButton?.SceneObject.Name;
+
+    [Fact]
+    public void TabGoesThroughTheButtonsTopToBottomLeftToRightAndWraps()
+    {
+        using var ui = Home();
+
+        var seen = new List<string?>();
+        for (var i = 0; i < ReadingOrder.Length + 1; i++)
+        {
+            ui.Host.TapKey(Key.Tab);
+            seen.Add(Focused(ui));
+        }
+
+        // The first Tab only shows the focus, on the first button.
+        Assert.Equal([.. ReadingOrder, ReadingOrder[0]], seen);
+    }
+
+    [Fact]
+    public void ShiftTabGoesBackwards()
+    {
+        using var ui = Home();
+        ui.Host.TapKey(Key.Tab);
+
+        ui.Host.PressKey(Key.LeftShift);
+        ui.Host.TapKey(Key.Tab);
+        var wrapped = Focused(ui);
+        ui.Host.TapKey(Key.Tab);
+        ui.Host.ReleaseKey(Key.LeftShift);
+
+        Assert.Equal("Challenge", wrapped);
+        Assert.Equal("Like", Focused(ui));
+    }
+
+    /// <summary>From a button, an arrow key or d-pad direction → the nearest button that way (itself when there is none).</summary>
+    [Theory]
+    [InlineData("Play", Key.Left, "Settings")]
+    [InlineData("Play", Key.Right, "Like")]
+    [InlineData("Like", Key.Up, "RateUs")]
+    [InlineData("Play", Key.Down, "Challenge")]
+    [InlineData("FreeCoins", Key.Down, "Settings")]
+    [InlineData("Settings", Key.Right, "Play")]
+    [InlineData("FreeCoins", Key.Up, "FreeCoins")]
+    [InlineData("Challenge", Key.Up, "Play")]
+    public void ArrowKeysGoToTheNearestButtonThatWay(string from, Key key, string to)
+    {
+        using var ui = Home();
+        FocusOn(ui, from);
+
+        ui.Host.TapKey(key);
+
+        Assert.Equal(to, Focused(ui));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.DPadRight, "Like")]
+    [InlineData(GamepadButton.DPadDown, "Challenge")]
+    public void TheDPadMovesTheFocusToo(GamepadButton pad, string to)
+    {
+        using var ui = Home();
+        FocusOn(ui, "Play");
+
+        ui.Host.SetGamepadButton(pad, true);
+        ui.Frame();
+        ui.Host.SetGamepadButton(pad, false);
+        ui.Frame();
+
+        Assert.Equal(to, Focused(ui));
+    }
+
+    [Fact]
+    public void EnterAndGamepadAClickTheFocusedButtonOnce()
+    {
+        using var ui = Home();
+        FocusOn(ui, "Play");
+
+        ui.Host.TapKey(Key.Enter);
+        ui.Host.SetGamepadButton(GamepadButton.A, true);
+        ui.Frame();
+        ui.Host.SetGamepadButton(GamepadButton.A, false);
+        ui.Frame();
+
+        Assert.Equal(new[] { "Play", "Play" }, ui.Clicks);
+    }
+
+    [Fact]
+    public void TheFirstEnterOnlyShowsTheFocus()
+    {
+        using var ui = Home();
+
+        ui.Host.TapKey(Key.Enter);
+
+        Assert.Empty(ui.Clicks);
+        Assert.Equal("FreeCoins", Focused(ui));
+    }
+
+    [Fact]
+    public void TheFocusIsDrawnAsAnOutlineAroundTheButtonUntilThePointerIsPressed()
+    {
+        using var ui = Home();
+        FocusOn(ui, "Play");
+        ui.Frame();
+
+        // A dark line, the coloured band, a dark line: just outside the button, over everything else.
+        var button = ui.DrawnBounds("Play");
+        var commands = ui.Ui.DrawList.Commands;
+        var edge = commands[^2];
+        var band = commands[^1];
+        Assert.Equal(UiDrawKind.Outline, edge.Kind);
+        Assert.Equal(UiDrawKind.Outline, band.Kind);
+        Assert.Equal("Play", band.Element!.SceneObject.Name);
+        Assert.Equal(button.Inflate(UiSystem.FocusOutlineWidth + 2), edge.Bounds);
+        Assert.Equal(button.Inflate(UiSystem.FocusOutlineWidth + 1), band.Bounds);
+        Assert.Equal(ui.Ui.FocusOutlineColor.Quantized, band.Color);
+        Assert.True(edge.Color.R8 < 64 && edge.Color.A8 > 128, "the outer line is dark");
+
+        ui.Host.Click(5, 5);
+
+        Assert.Null(ui.CommandOf("Play", UiDrawKind.Outline));
+        Assert.False(ui.Events.FocusVisible);
+    }
+
+    [Fact]
+    public void TheFocusStaysInTheTopmostGroupAndComesBackWhenItCloses()
+    {
+        using var ui = Home();
+        FocusOn(ui, "Settings");
+        var dialog = ui.Paint(ui.Element("QuitBox", null, new Vector2(500, 300)));
+        ui.Button("Yes", dialog, new Vector2(150, 60), new Vector2(-100, -80));
+        ui.Button("No", dialog, new Vector2(150, 60), new Vector2(100, -80));
+        ui.Frame();
+
+        Assert.Equal("Yes", Focused(ui));
+        ui.Host.TapKey(Key.Tab);
+        ui.Host.TapKey(Key.Tab);
+        Assert.Equal("Yes", Focused(ui));
+
+        dialog.SceneObject.SetActive(false);
+        ui.Frame();
+
+        Assert.Equal("FreeCoins", Focused(ui));
+    }
+
+    [Fact]
+    public void AFocusScopeKeepsTheFocusInsideAPartOfAScreen()
+    {
+        using var ui = Home();
+        var screen = ui.Root.Transform.Find("HomeScreen")!.SceneObject.GetComponent<RectTransform>()!;
+        var box = ui.Element("Box", screen, new Vector2(400, 200), new Vector2(0, -200));
+        box.SceneObject.AddComponent<FocusScope>();
+        ui.Button("Ok", box, new Vector2(100, 50));
+        ui.Frame();
+
+        ui.Host.TapKey(Key.Tab);
+        ui.Host.TapKey(Key.Tab);
+
+        Assert.Equal("Ok", Focused(ui));
+    }
+
+    [Fact]
+    public void AGroupMarkedNotNavigableLeavesTheKeysAlone()
+    {
+        using var ui = Home();
+        var hud = ui.Element("Hud", null, Vector2.Zero, Vector2.One, Vector2.Zero);
+        hud.SceneObject.AddComponent<FocusScope>().Navigable = false;
+        ui.Button("Pause", hud, new Vector2(80, 80), new Vector2(500, 300));
+        ui.Frame();
+
+        ui.Host.TapKey(Key.Tab);
+        ui.Host.TapKey(Key.Enter);
+
+        Assert.Null(Focused(ui));
+        Assert.Empty(ui.Clicks);
+    }
+
+    [Fact]
+    public void ButtonsThatCannotBeClickedAreSkipped()
+    {
+        using var ui = Home();
+        ui.Root.Transform.Find("HomeScreen")!.Find("RateUs")!.SceneObject.GetComponent<Button>()!.Interactable = false;
+        ui.Root.Transform.Find("HomeScreen")!.Find("Play")!.SceneObject.SetActive(false);
+        FocusOn(ui, "FreeCoins");
+
+        ui.Host.TapKey(Key.Tab);
+
+        Assert.Equal("Settings", Focused(ui));
+        ui.Host.TapKey(Key.Tab);
+        Assert.Equal("Like", Focused(ui));
+    }
+
+    [Fact]
+    public void FocusingAButtonInAScrollViewScrollsItIntoView()
+    {
+        using var ui = new UiScene();
+        var panel = ui.Paint(ui.Element("Panel", null, new Vector2(400, 200)));
+        var view = panel.SceneObject.AddComponent<ScrollView>();
+        var content = ui.Element("Content", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 0));
+        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 10;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        view.Content = content;
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Button("Row" + i, content, new Vector2(100, 50)).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 60;
+        }
+
+        ui.Frame();
+        ui.Host.TapKey(Key.Tab);
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Host.TapKey(Key.Down);
+        }
+
+        Assert.Equal("Row5", Focused(ui));
+        var row = ui.Ui.FocusedButton!.RectTransform.CanvasBounds;
+        var viewport = panel.CanvasBounds;
+        Assert.True(row.Y >= viewport.Y - 0.01f && row.YMax <= viewport.YMax + 0.01f, $"{row} is outside {viewport}");
+    }
+
+    private static void FocusOn(UiScene ui, string name)
+    {
+        ui.Host.TapKey(Key.Tab);
+        for (var i = 0; i < ReadingOrder.Length && Focused(ui) != name; i++)
+        {
+            ui.Host.TapKey(Key.Tab);
+        }
+
+        Assert.Equal(name, Focused(ui));
+    }
+}
