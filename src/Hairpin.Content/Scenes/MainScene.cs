@@ -1,10 +1,14 @@
 using System.Numerics;
+using Hairpin.Content.Buses;
 using Hairpin.Content.Data;
+using Hairpin.Content.Garage;
+using Hairpin.Content.Pictures;
 using Hairpin.Engine.Audio;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Engine.Ui;
 using Hairpin.Game.Hud;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Route;
@@ -25,9 +29,10 @@ public static class MainScene
 
     public static readonly Color Sky = Color.FromBytes(0x87, 0xCE, 0xEB);
 
+    // The garage stands at the origin: these are its points in the world.
     public static readonly Vector3 GarageSpawn = Vector3.Zero;
-    public static readonly Vector3 GarageCameraStart = new(-6f, 2.5f, -9f);
-    public static readonly Vector3 GarageCameraDest = new(-3f, 2f, -6f);
+    public static readonly Vector3 GarageCameraStart = GarageBuilder.CameraPosition;
+    public static readonly Vector3 GarageCameraDest = GarageBuilder.CameraDestPosition;
 
     public static void Build(Scene scene)
     {
@@ -37,29 +42,16 @@ public static class MainScene
         camera.BackgroundColor = Sky;
 
         BuildGarage();
-        new SceneObject("ObjectPool").AddComponent<ObjectPool>();
+        new SceneObject("ObjectPool").AddComponent<ObjectPool>().playerBuses = BusCatalog.BuildTemplates();
+
+        // The facades stand on objects of their own: a second one destroys its object.
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        new SceneObject("FAnalytics").AddComponent<FAnalytics>();
         BuildGameManager();
     }
 
-    private static void BuildGarage()
-    {
-        var spawn = new SceneObject("GaragePoint") { Tag = "GaragePoint" };
-        spawn.Transform.Position = GarageSpawn;
-
-        var garageCamera = new SceneObject("GarageCamera") { Tag = "GarageCamera" };
-        garageCamera.Transform.Position = GarageCameraStart;
-        garageCamera.Transform.Rotation = Rotation.LookRotation(GarageSpawn + new Vector3(0f, 1.2f, 0f) - GarageCameraStart);
-        var camera = garageCamera.AddComponent<Camera>();
-        camera.Depth = 1f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Sky;
-
-        // Off until level selection asks for it.
-        garageCamera.AddComponent<BlurEffect>().Enabled = false;
-
-        var dest = new SceneObject("GarageCameraDest") { Tag = "GarageCameraDest" };
-        dest.Transform.Position = GarageCameraDest;
-    }
+    // The depot hall with its spawn point, camera (blur off until level selection asks for it) and camera destination.
+    private static void BuildGarage() => GarageBuilder.Build(parent: null);
 
     private static void BuildGameManager()
     {
@@ -67,7 +59,10 @@ public static class MainScene
 
         // Creation and first runs go in component order: the toolkit makes its canvas when it
         // first runs, which must be before the game manager first runs and builds home.
-        manager.AddComponent<SkinManager>();
+        var skin = manager.AddComponent<SkinManager>();
+        skin.levelCoverPhotos = Sprites(PictureCatalogue.LevelCoverPhotos);
+        skin.levelMiniMaps = Sprites(PictureCatalogue.LevelMiniMaps);
+        skin.cButton = new Sprite(PictureCatalogue.CButton);
         manager.AddComponent<GUIBaseClass>();
         manager.AddComponent<Preferences>();
         GameValuesFile.TryApply(GameValuesFile.ShippedPath, manager.AddComponent<DefaultValues>());
@@ -95,5 +90,16 @@ public static class MainScene
             source.Clip = clips[i];
             source.Loop = i == 0;
         }
+    }
+
+    private static Sprite?[] Sprites(IReadOnlyList<string> names)
+    {
+        var sprites = new Sprite?[names.Count];
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            sprites[i] = new Sprite(names[i]);
+        }
+
+        return sprites;
     }
 }

@@ -9,4 +9,7 @@ public partial class GarageScreen
         Log.Warning("GarageScreen is not built yet");
         return null;
     }
+
+    /// <summary>The confirmation box's purchase of the shown bus; the screen is not built yet.</summary>
+    public virtual void UnlockCar() => Log.Warning("GarageScreen is not built yet");
 }

@@ -9,4 +9,7 @@ public partial class LevelSelectionScreen
         Log.Warning("LevelSelectionScreen is not built yet");
         return null;
     }
+
+    /// <summary>The confirmation box's purchase of a level; the screen is not built yet.</summary>
+    public virtual void UnlockLevel(int i) => Log.Warning("LevelSelectionScreen is not built yet");
 }

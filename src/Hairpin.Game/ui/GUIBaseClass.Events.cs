@@ -3,9 +3,6 @@ using Hairpin.Engine.Ui;
 
 namespace Hairpin.Game.Ui;
 
-// Raised by the owner's behaviour in its other files; until that exists they count as unused.
-#pragma warning disable CS0067
-
 public partial class GUIBaseClass
 {
     public delegate void OnButtonClickEvent(SceneObject g);

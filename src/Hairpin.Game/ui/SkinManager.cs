@@ -1,9 +1,12 @@
-using System.Globalization;
 using Hairpin.Engine.Mathematics;
+using Hairpin.Engine.Text;
 
 namespace Hairpin.Game.Ui;
 
-/// <summary>The palette of the user interface: the layout's reference size and its named colours.</summary>
+/// <summary>
+/// The palette of the user interface: the layout's reference size, its fifteen named colours,
+/// its fonts and its pictures. Screens take their colours, fonts and pictures from here.
+/// </summary>
 public partial class SkinManager : Component
 {
     public int width = 1280;
@@ -25,6 +28,12 @@ public partial class SkinManager : Component
     public Color customOrange;
     public Color lightSemi;
 
+    /// <summary>
+    /// The fonts, a scene setting: entry 0 for most texts, 1 for the splash screen and the
+    /// dashboard's small figures, 2 for titles and pop-ups.
+    /// </summary>
+    public FontFace?[] font = [FontFace.SansCondensedBold, FontFace.SansCondensed, FontFace.SansCondensedBold];
+
     protected override void OnCreate()
     {
         black = new Color(0f, 0f, 0f, 1f);
@@ -45,11 +54,8 @@ public partial class SkinManager : Component
     }
 
     /// <summary>Three hex byte pairs, red, green, blue, without a leading '#'; alpha 1.</summary>
-    public Color HexToColor(string hex)
-    {
-        var r = byte.Parse(hex.AsSpan(0, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var g = byte.Parse(hex.AsSpan(2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var b = byte.Parse(hex.AsSpan(4, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(r / 255f, g / 255f, b / 255f, 1f);
-    }
+    public Color HexToColor(string hex) => HexColors.Parse(hex);
+
+    /// <summary>Font entry <paramref name="index"/>, or null (and the toolkit's text then says so) when the palette has none there.</summary>
+    public FontFace? FontAt(int index) => (uint)index < (uint)font.Length ? font[index] : null;
 }

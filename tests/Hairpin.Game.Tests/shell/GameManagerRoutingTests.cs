@@ -261,30 +261,28 @@ public sealed class GameManagerRoutingTests
     {
         using var s = new ShellScene(gameScreens: true);
         var log = s.Host.Engine.Logger;
-        Assert.True(log.Contains("HomeScreen is not built yet"));
-        Assert.Null(s.Gm.currentScreen);
 
+        // A current screen that is in no slot: the rules of the empty slots must not match it.
+        var elsewhere = new SceneObject("Elsewhere");
+        s.Gm.currentScreen = elsewhere;
         s.Host.TapKey(Key.Escape);
-        Assert.Equal(0, log.Count("QuitScreen is not built yet"));
+        Assert.Same(elsewhere, s.Gm.currentScreen);
+        Assert.Null(s.Gm.quitScreen);
 
         var home = new SceneObject("PlainHome");
         s.Gm.homeScreen = s.Gm.currentScreen = s.Gm.previousScreen = home;
         s.Gm.GetGarageScreenFromGM();
         s.Gm.GetHudScreen();
-        s.Gm.GetDialogueBox("Hello");
-        s.Gm.GetConfiramtionScreen(3, null, 0);
-        s.Gm.GetSettingScreenFromGM();
+        s.Gm.GetChallengeModeScreen();
 
         Assert.Same(home, s.Gm.currentScreen);
         Assert.Same(home, s.Gm.previousScreen);
         Assert.Null(s.Gm.parentScreen);
         Assert.Null(s.Gm.garageScreen);
         Assert.Null(s.Gm.hudScreen);
-        Assert.Null(s.Gm.dialogueBox);
-        Assert.Null(s.Gm.confirmScreen);
-        Assert.Null(s.Gm.settingScreen);
+        Assert.Null(s.Gm.challengeModeScreen);
         Assert.Equal(1, log.Count("GarageScreen is not built yet"));
-        Assert.Equal(1, log.Count("DialogueBox is not built yet"));
+        Assert.Equal(1, log.Count("ChallengeModeScreen is not built yet"));
     }
 
     [Fact]

@@ -42,6 +42,15 @@ public static class PlainScreens
 
     public sealed class Home : HomeScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
 
         public override SceneObject? GetHomeScreen(GUIBaseClass g, Preferences p, SkinManager s) => Show(ref Root, "Home");
@@ -81,6 +90,15 @@ public static class PlainScreens
 
     public sealed class Setting : SettingScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
         public AudioSource[] Sources = [];
 
@@ -93,6 +111,15 @@ public static class PlainScreens
 
     public sealed class Coins : FreeCoins
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
 
         public override SceneObject? GetFreeCoinsScreen(GUIBaseClass bc, Preferences p, SkinManager s) => Show(ref Root, "FreeCoins");
@@ -100,6 +127,15 @@ public static class PlainScreens
 
     public sealed class Quit : QuitScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
 
         public override SceneObject? GetQuitScreen(GUIBaseClass bc, Preferences p, SkinManager s) => Show(ref Root, "Quit");
@@ -117,6 +153,15 @@ public static class PlainScreens
         public SceneObject? Root;
         public (int Index, SceneObject? Go, int? Cost) Last;
 
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public override SceneObject? GetConfirmScreen(GUIBaseClass bc, SkinManager s, int index, SceneObject? go, int? carCost = null)
         {
             Last = (index, go, carCost);
@@ -128,6 +173,14 @@ public static class PlainScreens
     {
         public SceneObject? Root;
         public string Message = "";
+
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
 
         public override SceneObject? GetDialoguBox(GUIBaseClass bc, SkinManager s, string message)
         {

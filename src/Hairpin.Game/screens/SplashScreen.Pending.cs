@@ -1,9 +1,0 @@
-namespace Hairpin.Game.Screens;
-
-// Until the screen is built its requests return no root, so the game manager's slots stay empty.
-// Virtual so that the routing tests can stand a plain root in for the screen meanwhile.
-public partial class SplashScreen
-{
-    public virtual void GetSplashScreen(GUIBaseClass bc, Preferences p, SkinManager s) =>
-        Log.Warning("SplashScreen is not built yet");
-}

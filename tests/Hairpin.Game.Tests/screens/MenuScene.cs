@@ -1,0 +1,153 @@
+using System.Numerics;
+using Hairpin.Engine.Audio;
+using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Objects;
+using Hairpin.Engine.Physics;
+using Hairpin.Engine.Rendering;
+using Hairpin.Engine.Storage;
+using Hairpin.Engine.Ui;
+using Hairpin.Game.Persistence;
+using Hairpin.Game.Screens;
+using Hairpin.Game.Shell;
+using Hairpin.Game.Tests.Shell;
+using Hairpin.Game.Ui;
+
+namespace Hairpin.Game.Tests.Screens;
+
+/// <summary>
+/// The main scene's game manager object on the headless host with the real toolkit, palette and
+/// menu screens (splash, home, settings, free coins, quit), the plain stand-ins for the other
+/// screens and boxes, and the advert and analytics facades; loaded and run for one frame, so
+/// home is up.
+/// </summary>
+public sealed class MenuScene : IDisposable
+{
+    public MenuScene(int width = 1280, int height = 800, IKeyValueStore? store = null)
+    {
+        Host = new HeadlessHost(width: width, height: height);
+        Host.Engine.Settings = TestSettings.Shipped();
+        Host.Engine.Store = store ?? new MemoryKeyValueStore();
+        Host.Engine.SceneRegistry.Register("Main", 1, _ => Build());
+        Host.Engine.SceneRegistry.Load("Main");
+        Host.RunFrame();
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SceneObject Manager { get; private set; } = null!;
+
+    public GameManager Gm => Manager.GetComponent<GameManager>()!;
+
+    public Preferences Prefs => Manager.GetComponent<Preferences>()!;
+
+    public SkinManager Skin => Manager.GetComponent<SkinManager>()!;
+
+    public GUIBaseClass Gui => Manager.GetComponent<GUIBaseClass>()!;
+
+    public AudioSource[] Sources => Manager.GetComponents<AudioSource>();
+
+    public HomeScreen Home => Manager.GetComponent<HomeScreen>()!;
+
+    public SettingScreen Settings => Manager.GetComponent<SettingScreen>()!;
+
+    public FreeCoins Coins => Manager.GetComponent<FreeCoins>()!;
+
+    public QuitScreen Quit => Manager.GetComponent<QuitScreen>()!;
+
+    public SplashScreen Splash => Manager.GetComponent<SplashScreen>()!;
+
+    public PlainScreens.Dialogue Dialogue => Manager.GetComponent<PlainScreens.Dialogue>()!;
+
+    public IReadOnlyList<Uri> OpenedLinks => Host.Platform.OpenedLinks;
+
+    public string Link(string key) => Host.Engine.Settings.Get(key);
+
+    /// <summary>Clicks the window pixel at the centre of the element, as a player would.</summary>
+    public void Click(SceneObject element) => Click(element, new Vector2(0.5f, 0.5f));
+
+    /// <summary>Clicks the point of the element at a fraction of its width and height from its bottom-left.</summary>
+    public void Click(SceneObject element, Vector2 at)
+    {
+        var p = WindowPoint(element, at);
+        Host.Click(p.X, p.Y);
+    }
+
+    public Vector2 WindowPoint(SceneObject element, Vector2 at)
+    {
+        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
+        var rt = element.GetComponent<RectTransform>()!;
+        var b = rt.CanvasBounds;
+        var canvas = rt.FindCanvas()!;
+        return canvas.CanvasToWindow(new Vector2(b.X + (b.Width * at.X), b.Y + (b.Height * at.Y)));
+    }
+
+    /// <summary>The first element of that name under <paramref name="root"/> (itself included), depth first.</summary>
+    public static SceneObject Find(SceneObject root, string name) =>
+        TryFind(root, name) ?? throw new Xunit.Sdk.XunitException($"No element named '{name}' under '{root.Name}'.");
+
+    public void Dispose() => Host.Dispose();
+
+    private static SceneObject? TryFind(SceneObject o, string name)
+    {
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            if (TryFind(o.Transform.GetChild(i).SceneObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void Build()
+    {
+        var spawn = new SceneObject("GaragePoint") { Tag = "GaragePoint" };
+        spawn.Transform.Position = new Vector3(0f, 0f, 0f);
+        var camera = new SceneObject("GarageCamera") { Tag = "GarageCamera" };
+        camera.AddComponent<BlurEffect>();
+        _ = new SceneObject("GarageCameraDest") { Tag = "GarageCameraDest" };
+
+        var pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
+        var bus = new SceneObject("Bus");
+        bus.AddComponent<RigidBody>();
+        bus.AddComponent<BoxCollider>();
+        bus.SetActive(false);
+        pool.playerBuses = [bus];
+
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        new SceneObject("FAnalytics").AddComponent<FAnalytics>();
+
+        Manager = new SceneObject("GameManager");
+        Manager.AddComponent<SkinManager>();
+        Manager.AddComponent<GUIBaseClass>();
+        Manager.AddComponent<Preferences>();
+        Manager.AddComponent<DefaultValues>();
+        Manager.AddComponent<GameManager>();
+        Manager.AddComponent<SplashScreen>();
+        Manager.AddComponent<HomeScreen>();
+        Manager.AddComponent<SettingScreen>();
+        Manager.AddComponent<FreeCoins>();
+        Manager.AddComponent<QuitScreen>();
+        Manager.AddComponent<PlainScreens.Garage>();
+        Manager.AddComponent<PlainScreens.LevelSelection>();
+        Manager.AddComponent<PlainScreens.ChallengeMode>();
+        Manager.AddComponent<PlainScreens.Confirmation>();
+        Manager.AddComponent<PlainScreens.Dialogue>();
+        Manager.AddComponent<PlainScreens.Hud>();
+        Manager.AddComponent<PlainScreens.Pause>();
+        Manager.AddComponent<PlainScreens.Results>();
+        foreach (var cue in new[] { "music", "click", "engine", "indicator", "door", "horn" })
+        {
+            var source = Manager.AddComponent<AudioSource>();
+            source.Clip = AudioClip.Create(cue, new float[4410], 1, 44100);
+            source.Loop = cue == "music";
+        }
+    }
+}
