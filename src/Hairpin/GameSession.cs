@@ -85,7 +85,7 @@ internal static class GameSession
 
             if (options.Quality is int quality)
             {
-                QualitySettings.Level = quality;
+                QualitySettings.ChooseForRun(quality);
             }
 
             using var host = RaylibHost.Open(engine, WindowOptionsFor(options), out var error);

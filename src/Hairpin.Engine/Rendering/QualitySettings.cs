@@ -18,6 +18,25 @@ public static class QualitySettings
         set => Volatile.Write(ref level, Math.Clamp(value, Low, High));
     }
 
+    /// <summary>Set when the command line chose the quality for this run: stored choices then wait.</summary>
+    public static bool ChosenForRun { get; private set; }
+
+    /// <summary>The quality chosen on the command line; it wins over the stored one for this run.</summary>
+    public static void ChooseForRun(int value)
+    {
+        Level = value;
+        ChosenForRun = true;
+    }
+
+    /// <summary>Applies the player's stored choice unless the command line chose for this run.</summary>
+    public static void ApplyStored(int value)
+    {
+        if (!ChosenForRun)
+        {
+            Level = value;
+        }
+    }
+
     public static bool Shadows => Level >= High;
 
     public static bool SmoothEdges => Level >= High;

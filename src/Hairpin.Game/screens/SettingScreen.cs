@@ -44,13 +44,13 @@ public partial class SettingScreen : Component
     /// <summary>Never built: the game has no credits page.</summary>
     public SceneObject? settCreditButton;
 
-    /// <summary>The stored picture quality reaches the renderer as soon as the game starts.</summary>
+    /// <summary>The stored picture quality reaches the renderer as soon as the game starts (unless the command line chose one).</summary>
     protected override void OnStart()
     {
         var p = GetComponent<Preferences>();
         if (p is not null)
         {
-            QualitySettings.Level = ResolveQuality(p.GetQualityType());
+            QualitySettings.ApplyStored(ResolveQuality(p.GetQualityType()));
         }
     }
 
