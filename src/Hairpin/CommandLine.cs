@@ -9,6 +9,9 @@ public static class CommandLine
     public const int MinHeight = 200;
     public const int MaxSize = 16384;
 
+    /// <summary>The scene --track starts on.</summary>
+    public const string TestDriveScene = Content.TestDrive.TestDriveScene.SceneName;
+
     public const string Usage = """
         Usage: hairpin [options]
 
@@ -20,10 +23,15 @@ public static class CommandLine
           --screenshot PATH   save the last frame as a PNG before quitting
           --mute              no sound
           --scene NAME        start on that registered scene instead of the main one (a debug aid)
+          --track             a test drive on the test track (--scene TestDrive); TestDriveFixed
+                              and TestDriveOrbit start in the fixed and orbit camera views
           --quality low|high  picture quality for this run (default high)
           --help              show this text
 
         Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
+        Test drive: up/W gas, down/S brake then reverse, left/right steer, Space handbrake,
+        R back on the wheels, C next camera view, Escape quits; on a gamepad right trigger gas,
+        left trigger brake and reverse, left stick steer, A handbrake, Y next view.
         """;
 
     /// <summary>Parses with the process's environment for the default data folder.</summary>
@@ -39,7 +47,7 @@ public static class CommandLine
         string? scene = null;
         int? quality = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
-        bool fullScreen = false, mute = false, help = false;
+        bool fullScreen = false, mute = false, help = false, track = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,6 +63,7 @@ public static class CommandLine
                 case "--help" or "-h":
                 case "--fullscreen":
                 case "--mute":
+                case "--track":
                     if (inlineValue is not null)
                     {
                         error = $"{name} takes no value";
@@ -64,6 +73,7 @@ public static class CommandLine
                     help |= name is "--help" or "-h";
                     fullScreen |= name == "--fullscreen";
                     mute |= name == "--mute";
+                    track |= name == "--track";
                     break;
 
                 case "--data-dir":
@@ -107,6 +117,17 @@ public static class CommandLine
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+
+        if (track)
+        {
+            if (scene is not null)
+            {
+                error = "--track and --scene cannot both be given";
+                return null;
+            }
+
+            scene = TestDriveScene;
         }
 
         error = "";

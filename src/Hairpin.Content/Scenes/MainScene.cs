@@ -15,6 +15,7 @@ using Hairpin.Game.Route;
 using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
 using Hairpin.Game.Ui;
+using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Content.Scenes;
 
@@ -42,7 +43,7 @@ public static class MainScene
         camera.BackgroundColor = Sky;
 
         BuildGarage();
-        new SceneObject("ObjectPool").AddComponent<ObjectPool>().playerBuses = BusCatalog.BuildTemplates();
+        BuildBusPool();
 
         // The facades stand on objects of their own: a second one destroys its object.
         new SceneObject("AdsManager").AddComponent<AdsManager>();
@@ -52,6 +53,28 @@ public static class MainScene
 
     // The depot hall with its spawn point, camera (blur off until level selection asks for it) and camera destination.
     private static void BuildGarage() => GarageBuilder.Build(parent: null);
+
+    // Every bus of the catalogue, built once here: browsing the garage only shows and hides them.
+    // On the bus layer, which the chase camera's rays pass through.
+    private static void BuildBusPool()
+    {
+        var templates = BusCatalog.BuildTemplates();
+        foreach (var template in templates)
+        {
+            SetLayer(template.Transform, VehicleCameraController.BusLayer);
+        }
+
+        new SceneObject("ObjectPool").AddComponent<ObjectPool>().playerBuses = templates;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayer(t.GetChild(i), layer);
+        }
+    }
 
     private static void BuildGameManager()
     {
@@ -65,7 +88,11 @@ public static class MainScene
         skin.cButton = new Sprite(PictureCatalogue.CButton);
         manager.AddComponent<GUIBaseClass>();
         manager.AddComponent<Preferences>();
-        GameValuesFile.TryApply(GameValuesFile.ShippedPath, manager.AddComponent<DefaultValues>());
+        var values = manager.AddComponent<DefaultValues>();
+        GameValuesFile.TryApply(GameValuesFile.ShippedPath, values);
+
+        // The prices go with the buses of the pool, one each, in its order.
+        values.vehiclesCosts = BusCatalog.Prices();
         manager.AddComponent<GameManager>();
 
         manager.AddComponent<SplashScreen>();

@@ -29,14 +29,34 @@ public sealed class FrameRenderer : IDisposable
         Rl.ClearBackground(RaylibColor.From(BaseColor(cameras)));
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
-        for (var i = 0; i < cameras.Count; i++)
+        var first = FirstVisible(cameras);
+        for (var i = first; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], lowest: i == 0, width, height);
+            DrawCamera(cameras[i], lowest: i == first, width, height);
         }
 
         world.EndFrame();
         frameLog.Frame(world.Stats);
         DrawUi(engine);
+    }
+
+    /// <summary>
+    /// The first camera (by depth) whose picture can show: a camera above that clears the whole
+    /// window to its sky or colour hides every camera below it, which then need not draw at all
+    /// (the main camera under the garage camera in the menus).
+    /// </summary>
+    public static int FirstVisible(IReadOnlyList<Camera> byDepth)
+    {
+        for (var i = byDepth.Count - 1; i > 0; i--)
+        {
+            var c = byDepth[i];
+            if (c.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && c.Viewport == ViewportRect.Full)
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Frees the GPU side of meshes, textures and shaders (before the window closes).</summary>

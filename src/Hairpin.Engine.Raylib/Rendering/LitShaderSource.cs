@@ -138,11 +138,11 @@ internal static class LitShaderSource
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(uCameraPosition - fragWorld);
                 vec3 h = normalize(uSunDirection + v);
-                float spec = pow(max(dot(n, h), 0.0), mix(12.0, 160.0, uGloss)) * uGloss * shadow;
+                float highlight = pow(max(dot(n, h), 0.0), mix(12.0, 160.0, uGloss)) * uGloss * shadow;
                 float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
                 vec3 r = reflect(-v, n);
                 vec3 sky = mix(uSkyHorizon, uSkyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
-                color = mix(color, sky, fresnel * uGloss * 0.6) + uSunColor * spec;
+                color = mix(color, sky, fresnel * uGloss * 0.6) + uSunColor * highlight;
             }
 
             color = mix(color + uEmission, uFogColor, fragFog);

@@ -108,6 +108,15 @@ public sealed unsafe partial class WorldRenderer
         var box = ShadowView.For(view, sun.Transform.Forward, env.ShadowDistance, map.Size);
         world.CollectShadowCasters(box, cullingMask, casters);
         var viewProjection = GlMatrices.ViewProjection(box);
+        if (shadowValid && box == lastShadowBox && casters.Signature == lastShadowSignature)
+        {
+            // Nothing that throws a shadow moved, nor did the sun or the box: the map still holds.
+            return viewProjection;
+        }
+
+        shadowValid = true;
+        lastShadowBox = box;
+        lastShadowSignature = casters.Signature;
         var s = shader!;
         Rlgl.EnableFramebuffer(map.Framebuffer);
         Rlgl.Viewport(0, 0, map.Size, map.Size);

@@ -38,6 +38,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private PostEffects? post;
     private ShadowMap? shadowMap;
     private bool loadFailed;
+    private bool shadowValid;
+    private ShadowView lastShadowBox;
+    private long lastShadowSignature;
     private bool disposed;
 
     public RenderStats Stats { get; } = new();

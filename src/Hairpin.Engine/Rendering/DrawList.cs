@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Hairpin.Engine.Rendering;
 
 /// <summary>
@@ -6,13 +9,20 @@ namespace Hairpin.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly DrawOrder Order = new();
+    // A cached delegate: sorting with an IComparer would make a new one on every call.
+    private static readonly Comparison<DrawItem> Order = Compare;
     private DrawItem[] items = new DrawItem[256];
 
     public int Count { get; private set; }
 
     /// <summary>Triangles of all items.</summary>
     public int TriangleCount { get; private set; }
+
+    /// <summary>
+    /// A hash of what is listed: which meshes, their versions and their placements. Two fillings with
+    /// the same signature draw the same picture (a shadow map can then be kept).
+    /// </summary>
+    public long Signature { get; private set; }
 
     public ref readonly DrawItem this[int index] => ref items[index];
 
@@ -21,6 +31,7 @@ public sealed class DrawList
         Array.Clear(items, 0, Count);
         Count = 0;
         TriangleCount = 0;
+        Signature = 17;
     }
 
     public void Add(in DrawItem item)
@@ -32,23 +43,38 @@ public sealed class DrawList
 
         items[Count++] = item;
         TriangleCount += item.Mesh.GetSubMesh(item.SubMesh).IndexCount / 3;
+        var h = (Signature * 31) + RuntimeHelpers.GetHashCode(item.Mesh);
+        h = (h * 31) + item.Mesh.Version;
+        h = (h * 31) + item.SubMesh;
+        Signature = (h * 31) + Hash(item.World);
     }
 
-    /// <summary>Orders the items by material, then near to far (fewer state changes, less overdraw).</summary>
-    public void Sort() => Array.Sort(items, 0, Count, Order);
-
-    private sealed class DrawOrder : IComparer<DrawItem>
+    // The placement itself, not its version: a wheel put back where it was each frame is unchanged.
+    private static long Hash(in Matrix4x4 m)
     {
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            var a = x.Material.GetHashCode();
-            var b = y.Material.GetHashCode();
-            if (a != b)
-            {
-                return a < b ? -1 : 1;
-            }
+        long h = BitConverter.SingleToInt32Bits(m.M41);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M42);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M43);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M11);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M12);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M13);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M21);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M22);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M23);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M31);
+        h = (h * 31) + BitConverter.SingleToInt32Bits(m.M32);
+        return (h * 31) + BitConverter.SingleToInt32Bits(m.M33);
+    }
 
-            return x.DistanceSquared.CompareTo(y.DistanceSquared);
-        }
+    /// <summary>
+    /// Orders the items near to far, so that the depth test throws away what lies behind before
+    /// it is shaded (a software GL pays per shaded pixel); equal distances keep a material together.
+    /// </summary>
+    public void Sort() => items.AsSpan(0, Count).Sort(Order);
+
+    private static int Compare(DrawItem x, DrawItem y)
+    {
+        var d = x.DistanceSquared.CompareTo(y.DistanceSquared);
+        return d != 0 ? d : x.Material.GetHashCode().CompareTo(y.Material.GetHashCode());
     }
 }

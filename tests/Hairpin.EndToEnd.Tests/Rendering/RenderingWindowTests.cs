@@ -31,13 +31,27 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         var zero = Shoot("render-blur-0", "RenderCheckBlur0");
         var three = Shoot("render-blur-3", "RenderCheckBlur3");
 
-        Assert.Equal(0.0, MeanDifference(clear, zero));
-        var blurred = MeanDifference(clear, three);
-        Assert.True(blurred > 2.0, $"blur size 3 changes the picture by only {blurred:0.00} per channel on average");
+        Assert.Equal(0.0, ChangedShare(clear, zero, 0));
+        var changed = ChangedShare(clear, three, 24);
+        Assert.True(changed > 0.01, $"blur size 3 changes only {changed:P2} of the picture by more than 24 levels");
 
         // The blue box's edge: sharp (one or two pixels of mixed colour) when clear, wide when blurred.
         Assert.True(EdgeWidth(clear) <= 3, $"clear edge {EdgeWidth(clear)} px wide");
         Assert.True(EdgeWidth(three) >= 8, $"blurred edge only {EdgeWidth(three)} px wide");
+    }
+
+    [SkippableFact]
+    public void TheSunCastsShadowsInTheHighQualityLevelOnly()
+    {
+        var high = Shoot("render-shadow-high", "RenderCheckShadow", out _, "high");
+        var low = Shoot("render-shadow-low", "RenderCheckShadow", out _, "low");
+
+        // The green box stands over the floor with the sun behind it: its shadow falls below and
+        // to its right on screen, where the floor is otherwise lit alike in both levels.
+        var shade = Brightness(high, 470, 505, 600, 525);
+        var lit = Brightness(low, 470, 505, 600, 525);
+        Assert.True(lit - shade > 40, $"the shadow is {shade:0} against {lit:0} without shadows");
+        Assert.True(Math.Abs(Brightness(high, 100, 650, 300, 750) - Brightness(low, 100, 650, 300, 750)) < 3, "the open floor differs between the levels");
     }
 
     public static TheoryData<int> Buses => new() { 0, 1, 2, 3, 4 };
@@ -69,19 +83,34 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
 
     private PngImage Shoot(string name, string scene) => Shoot(name, scene, out _);
 
-    private PngImage Shoot(string name, string scene, out LogFile log)
+    private PngImage Shoot(string name, string scene, out LogFile log, string quality = "high")
     {
         var display = xvfb.Require();
         using var data = new TempFolder(name);
         var shot = TestOutput.File(name + ".png");
         File.Delete(shot);
         var result = HairpinProgram.Run(
-            ["--frames", "20", "--screenshot", shot, "--data-dir", data.Path, "--scene", scene, "--mute"],
+            ["--frames", "20", "--screenshot", shot, "--data-dir", data.Path, "--scene", scene, "--mute", "--quality", quality],
             new Dictionary<string, string?> { ["DISPLAY"] = display });
         Assert.True(result.ExitCode == 0, result.ToString());
         ProgramAssert.NoStackTrace(result);
         log = LogFile.Read(data.Path);
         return PngImage.Read(shot);
+    }
+
+    private static double Brightness(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                sum += r + g + b;
+            }
+        }
+
+        return sum / (3.0 * (x1 - x0) * (y1 - y0));
     }
 
     private static (float X, float Y, int Count) Centroid(PngImage png, Func<byte, byte, byte, bool> match)
@@ -105,21 +134,23 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         return n == 0 ? (float.NaN, float.NaN, 0) : ((float)(sx / n), (float)(sy / n), n);
     }
 
-    private static double MeanDifference(PngImage a, PngImage b)
+    // The share of pixels where some channel differs by more than the threshold.
+    private static double ChangedShare(PngImage a, PngImage b, int threshold)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        long sum = 0;
+        long changed = 0;
         for (var y = 0; y < a.Height; y++)
         {
             for (var x = 0; x < a.Width; x++)
             {
                 var p = a.Pixel(x, y);
                 var q = b.Pixel(x, y);
-                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                changed += d > threshold ? 1 : 0;
             }
         }
 
-        return sum / (3.0 * a.Width * a.Height);
+        return changed / (double)(a.Width * a.Height);
     }
 
     // Pixels between the grey sky and the blue box along the eye line, left of the box's middle.

@@ -88,6 +88,51 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void TheSignatureChangesWithWhatIsDrawnAndWhereButNotWithRepeatedPlacing()
+    {
+        using var host = new HeadlessHost();
+        var (o, r) = AddBox("Box", new Vector3(0f, 0f, 5f));
+        AddBox("Other", new Vector3(1f, 0f, 6f));
+        var world = RenderWorld.Of(host.Engine);
+        var list = new DrawList();
+        long Fill()
+        {
+            world.Collect(Forward, Camera.AllLayers, list);
+            return list.Signature;
+        }
+
+        var first = Fill();
+        Assert.Equal(first, Fill());
+
+        // Put back where it was (a wheel placed every frame): the same picture.
+        o.Transform.Position = new Vector3(0f, 0f, 5f);
+        Assert.Equal(first, Fill());
+
+        o.Transform.Position = new Vector3(0f, 0.01f, 5f);
+        var moved = Fill();
+        Assert.NotEqual(first, moved);
+
+        r.Mesh!.MarkChanged();
+        Assert.NotEqual(moved, Fill());
+        o.SetActive(false);
+        Assert.NotEqual(moved, Fill());
+    }
+
+    [Fact]
+    public void ItemsAreOrderedNearToFar()
+    {
+        using var host = new HeadlessHost();
+        foreach (var z in (ReadOnlySpan<float>)[30f, 5f, 60f, 15f])
+        {
+            AddBox("Box at " + z, new Vector3(0f, 0f, z));
+        }
+
+        var list = new DrawList();
+        RenderWorld.Of(host.Engine).Collect(Forward, Camera.AllLayers, list);
+        Assert.Equal(["Box at 5", "Box at 15", "Box at 30", "Box at 60"], Enumerable.Range(0, list.Count).Select(i => list[i].Mesh.Name));
+    }
+
+    [Fact]
     public void AMovedObjectIsCulledWhereItIsNow()
     {
         using var host = new HeadlessHost();

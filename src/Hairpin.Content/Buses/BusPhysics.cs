@@ -1,0 +1,64 @@
+using System.Numerics;
+using Hairpin.Engine.Objects;
+using Hairpin.Engine.Physics;
+using Hairpin.Game.Vehicle;
+
+namespace Hairpin.Content.Buses;
+
+/// <summary>
+/// The physics of a bus: a rigid body with one collision box for the shell, a wheel collider
+/// per wheel (child 4, "WheelColliders", in the order of the wheel objects of child 1), the
+/// centre of mass (child 5) and the <see cref="VehicleController"/> with the bus's tuning.
+/// </summary>
+public static class BusPhysics
+{
+    private static readonly PhysicsMaterial Shell = new("Bus shell", friction: 0.5f);
+
+    public static VehicleController Add(SceneObject root, BusTuning t)
+    {
+        root.AddComponent<RigidBody>().Mass = t.Mass;
+        var shell = root.AddComponent<BoxCollider>();
+        shell.Size = t.BodySize;
+        shell.Center = t.BodyCenter;
+        shell.SharedMaterial = Shell;
+
+        var colliders = Child(root, "WheelColliders", Vector3.Zero);
+        var com = Child(root, "CenterOfMass", t.CenterOfMass);
+        root.AddComponent<BusWheels>();
+        var vehicle = root.AddComponent<VehicleController>();
+        vehicle.centerOfMass = com.Transform;
+        var meshes = root.Transform.GetChild(BusBuilder.WheelsIndex);
+        for (var i = 0; i < t.Wheels.Count; i++)
+        {
+            var spot = t.Wheels[i];
+            // Half the travel above the wheel's centre, as the physics' fitting tool puts it: at rest
+            // the suspension stands at its middle with the tyre on the ground.
+            var c = Child(colliders, spot.Name, spot.Position + new Vector3(0f, t.SuspensionDistance * 0.5f, 0f));
+            var wc = c.AddComponent<WheelCollider>();
+            wc.Radius = t.WheelRadius;
+            wc.Mass = t.WheelMass;
+            wc.SuspensionDistance = t.SuspensionDistance;
+            wc.SuspensionSpring = new JointSpring(t.SpringRate, t.DamperRate, 0.5f);
+            vehicle.wheels.Add(new Wheel
+            {
+                wheelCollider = wc,
+                wheelTransform = meshes.GetChild(i),
+                steer = spot.Steer,
+                drive = spot.Drive,
+                brake = spot.Brake,
+                handbrake = spot.Handbrake,
+            });
+        }
+
+        t.Apply(vehicle);
+        return vehicle;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+}
