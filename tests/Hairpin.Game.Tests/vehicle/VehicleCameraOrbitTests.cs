@@ -72,10 +72,16 @@ public sealed class VehicleCameraOrbitTests
     }
 
     [Fact]
-    public void TheGamepadsRightStickTurnsTheOrbitToo()
+    public void TheGamepadsRightStickTurnsTheOrbitTooButNotWhileItMerelyRestsOffCentre()
     {
         using var s = Orbit();
         var heading = s.Camera.EulerAngles.Y;
+        s.Host.SetGamepadAxis(GamepadAxis.RightX, 0.12f);
+        s.Host.SetGamepadAxis(GamepadAxis.RightY, -0.1f);
+        s.Run(2f);
+        Assert.InRange(Mathx.DeltaAngle(heading, s.Camera.EulerAngles.Y), -0.01f, 0.01f);
+
+        s.Host.SetGamepadAxis(GamepadAxis.RightY, 0f);
         s.Host.SetGamepadAxis(GamepadAxis.RightX, 1f);
         s.Run(0.5f);
         s.Host.SetGamepadAxis(GamepadAxis.RightX, 0f);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Mathematics;
+using Hairpin.Engine.Objects;
+using Hairpin.Engine.Rendering;
+using Hairpin.Engine.Scenes;
+using Hairpin.Game.Vehicle;
+using Mode = Hairpin.Game.Vehicle.VehicleCameraController.Mode;
+
+namespace Hairpin.Content.TestDrive;
+
+/// <summary>
+/// A quick drive on the test track (start the program with --track or --scene TestDrive): the
+/// catalogue's first bus on the apron facing the straight, driven by <see cref="KeyboardDriver"/>,
+/// filmed by the main camera's <see cref="VehicleCameraController"/> in the chase view
+/// ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y changes the
+/// view; Escape quits.
+/// </summary>
+public static class TestDriveScene
+{
+    public const string SceneName = "TestDrive";
+    public const string FixedViewName = "TestDriveFixed";
+    public const string OrbitViewName = "TestDriveOrbit";
+
+    /// <summary>Where the bus starts: in a bay near the north edge of the apron, facing the straight.</summary>
+    public static readonly TrackPose Start = new(new Vector3(0f, 0f, 32f), Quaternion.Identity);
+
+    /// <summary>The orbit view starts this far round from behind the bus, degrees, and looking down this much.</summary>
+    public const float OrbitHeading = -140f;
+
+    public const float OrbitPitch = 16f;
+
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(SceneName, -1, scene => Build(scene, Mode.SmoothFollow));
+        registry.Register(FixedViewName, -1, scene => Build(scene, Mode.Fixed));
+        registry.Register(OrbitViewName, -1, scene => Build(scene, Mode.MouseOrbit));
+    }
+
+    public static void Build(Scene scene, Mode view)
+    {
+        TestTrack.TestTrack.Build(scene);
+        TestDriveScenery.Build();
+        var bus = TestDriveBus.Build(Start);
+        bus.AddComponent<KeyboardDriver>();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.2f;
+        camera.FarClip = 1500f;
+        cameraObject.AddComponent<BlurEffect>();
+        var controller = cameraObject.AddComponent<VehicleCameraController>();
+        controller.target = bus.Transform;
+        controller.mode = view;
+        if (view == Mode.MouseOrbit)
+        {
+            PlaceInOrbit(cameraObject.Transform, bus.Transform, controller.orbitSettings.distance);
+        }
+        else
+        {
+            PlaceBehind(cameraObject.Transform, bus.Transform, controller.smoothFollowSettings);
+        }
+
+        cameraObject.AddComponent<TestDriveSession>().cameraController = controller;
+    }
+
+    /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>
+    public static void PlaceInOrbit(Transform camera, Transform bus, float distance)
+    {
+        camera.Rotation = Rotation.Euler(OrbitPitch, bus.EulerAngles.Y + OrbitHeading, 0f);
+        camera.Position = bus.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), camera.Rotation);
+    }
+
+    /// <summary>Where the chase view settles for a bus at rest, so that the first frame already looks at it.</summary>
+    public static void PlaceBehind(Transform camera, Transform bus, CameraSmoothFollowSettings s)
+    {
+        var behind = Rotation.HeadingToDirection(bus.EulerAngles.Y) * -s.distance;
+        camera.Position = bus.Position + behind + new Vector3(0f, s.height, 0f);
+        camera.Rotation = Rotation.LookRotation(bus.Position + new Vector3(0f, s.height * s.viewHeightRatio, 0f) - camera.Position);
+    }
+}
