@@ -15,6 +15,12 @@ internal static unsafe class RaylibLog
 {
     public const string Prefix = "raylib: ";
 
+    /// <summary>The exit code when the window system refuses raylib (the program's "no display" code).</summary>
+    public const int NoWindowExitCode = 3;
+
+    // raylib goes on after its window library failed to start and then crashes; this line is the last sign.
+    private const string WindowLibraryFailed = "Failed to initialize GLFW";
+
     private static Logger? target;
 
     public static void Attach(Logger logger)
@@ -47,6 +53,12 @@ internal static unsafe class RaylibLog
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             var logLevel = RaylibFiles.IsAboutRefusedFile(message) ? LogLevel.Info : Level(level);
             logger.Write(logLevel, Prefix + message);
+            if (message.Contains(WindowLibraryFailed, StringComparison.Ordinal))
+            {
+                logger.Write(LogLevel.Error, "The window cannot open: the display refused the connection.");
+                Console.Error.WriteLine("hairpin: the window cannot open: the display refused the connection.");
+                Environment.Exit(NoWindowExitCode);
+            }
         }
         catch (Exception e)
         {

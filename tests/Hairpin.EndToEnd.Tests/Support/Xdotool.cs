@@ -10,7 +10,8 @@ public sealed class Xdotool(string path, string display)
     /// <summary>Waits until a window of that title exists and gives it the keyboard.</summary>
     public void FocusWindow(string title)
     {
-        var id = Run("search", "--sync", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        // Only a mapped (visible) window can take the focus; asking earlier is an X error.
+        var id = Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         Run("windowfocus", "--sync", id);
     }
 
