@@ -42,6 +42,10 @@ public static class MainScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
 
+        // The run's camera: it follows the bus the garage hands it and blurs the end of a run.
+        cameraObject.AddComponent<BlurEffect>().Enabled = false;
+        cameraObject.AddComponent<VehicleCameraController>();
+
         BuildGarage();
         BuildBusPool();
 

@@ -18,9 +18,21 @@ public sealed class ObjectPool : Persistent<ObjectPool>
     protected override void OnCreate()
     {
         playerBusesPool = new List<SceneObject>(playerBuses.Length);
-        foreach (var template in playerBuses)
+        for (var i = 0; i < playerBuses.Length; i++)
         {
-            var bus = SceneObject.Instantiate(template);
+            var template = playerBuses[i];
+            SceneObject bus;
+            if (template is null)
+            {
+                // An empty stand-in keeps the indices of the buses after it (prices, ownership).
+                Log.Error($"Bus template {i} of the pool is missing.");
+                bus = new SceneObject($"Missing bus {i}");
+            }
+            else
+            {
+                bus = SceneObject.Instantiate(template);
+            }
+
             bus.SetActive(false);
             playerBusesPool.Add(bus);
         }

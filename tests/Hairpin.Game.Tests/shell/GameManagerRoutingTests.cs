@@ -271,17 +271,14 @@ public sealed class GameManagerRoutingTests
 
         var home = new SceneObject("PlainHome");
         s.Gm.homeScreen = s.Gm.currentScreen = s.Gm.previousScreen = home;
-        s.Gm.GetGarageScreenFromGM();
         s.Gm.GetHudScreen();
         s.Gm.GetChallengeModeScreen();
 
         Assert.Same(home, s.Gm.currentScreen);
         Assert.Same(home, s.Gm.previousScreen);
         Assert.Null(s.Gm.parentScreen);
-        Assert.Null(s.Gm.garageScreen);
         Assert.Null(s.Gm.hudScreen);
         Assert.Null(s.Gm.challengeModeScreen);
-        Assert.Equal(1, log.Count("GarageScreen is not built yet"));
         Assert.Equal(1, log.Count("ChallengeModeScreen is not built yet"));
     }
 

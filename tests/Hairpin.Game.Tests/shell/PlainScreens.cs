@@ -58,6 +58,15 @@ public static class PlainScreens
 
     public sealed class Garage : GarageScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
         public SceneObject? Camera;
         public SceneObject? SpawnPoint;

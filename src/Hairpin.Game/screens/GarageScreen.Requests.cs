@@ -1,0 +1,96 @@
+namespace Hairpin.Game.Screens;
+
+public partial class GarageScreen
+{
+    /// <summary>
+    /// Builds the garage on the first request (keeping the toolkit, store, palette, garage camera and
+    /// spawn point); every request shows the balance and bus <see cref="currCarIndex"/> and puts the
+    /// screen on top.
+    /// </summary>
+    public virtual SceneObject? GetGarageScreen(GUIBaseClass bc, Preferences p, SkinManager s, SceneObject? cam, SceneObject? gsp)
+    {
+        if (garageScreen is null)
+        {
+            GuiBaseClass = bc;
+            preferences = p;
+            skin = s;
+            garageCamera = cam;
+            garageSpawnPoint = gsp;
+            currCarIndex = 0;
+            CreateGarageScreen();
+        }
+
+        UpdateGarageScreen();
+        garageScreen!.SetActive(true);
+        garageScreen.Transform.SetAsLastSibling();
+        return garageScreen;
+    }
+
+    public void UpdateGarageScreen()
+    {
+        ShowBalance();
+        GetVehicleFromObjectPool(currCarIndex);
+    }
+
+    /// <summary>Stands bus <paramref name="i"/> of the pool on the spawn point and shows its lock state.</summary>
+    public void GetVehicleFromObjectPool(int i)
+    {
+        if (garageSpawnPoint is null)
+        {
+            Log.Error("GarageScreen: there is no garage spawn point to show a bus on.");
+        }
+        else
+        {
+            var spot = garageSpawnPoint.Transform;
+            playerVehicle = ObjectPool.Instance.GetPlayerBus(i, spot.Position, spot.Rotation);
+        }
+
+        CheckBusUnlockState(i);
+    }
+
+    /// <summary>An owned bus offers Select; a locked one its price and Unlock Now.</summary>
+    public void CheckBusUnlockState(int index)
+    {
+        if (preferences.GetCarUnlockState(index))
+        {
+            ShowPrice(false);
+            gsSelectButton?.SetActive(true);
+            return;
+        }
+
+        ShowPrice(true);
+        gsSelectButton?.SetActive(false);
+        if (Price(index) is { } price)
+        {
+            costLabel?.SetNumber(price);
+        }
+        else
+        {
+            // Not for sale: no price to show and nothing to buy it with.
+            costLabel?.SetText([]);
+            gsUnlockButton?.SetActive(false);
+        }
+    }
+
+    private void ShowPrice(bool on)
+    {
+        gsUnlockCost?.SetActive(on);
+        UnlockCostBG?.SetActive(on);
+        gsUnlockButton?.SetActive(on);
+    }
+
+    private void ShowBalance() => counterLabel?.SetNumber(preferences.GetCoinBalance());
+
+    /// <summary>The bus's price, or null (logged) when the game-wide values have none for it.</summary>
+    private static int? Price(int index)
+    {
+        var costs = DefaultValues.Instance.vehiclesCosts;
+        if ((uint)index < (uint)costs.Length)
+        {
+            return costs[index];
+        }
+
+        Log.Error($"GarageScreen: bus {index} has no price; the game-wide values hold {costs.Length}.");
+        return null;
+    }
+}
