@@ -120,7 +120,7 @@ internal static class TrajectoryPlot
     {
         s.Append(F($"<rect x=\"{left}\" y=\"{top}\" width=\"{PanelWidth}\" height=\"{PanelHeight}\" fill=\"none\" stroke=\"#444\"/>"));
         s.Append(F($"<text x=\"{left + (PanelWidth / 2)}\" y=\"{top + PanelHeight + 34}\" text-anchor=\"middle\">{xLabel}</text>"));
-        s.Append(F($"<text transform=\"translate({left - 36},{top + (PanelHeight / 2)}) rotate(-90)\" text-anchor=\"middle\">{yLabel}</text>"));
+        s.Append(F($"<text transform=\"translate({left - 42},{top + (PanelHeight / 2)}) rotate(-90)\" text-anchor=\"middle\">{yLabel}</text>"));
     }
 
     private static void Polyline(StringBuilder s, IReadOnlyList<DriveSample> samples, Func<DriveSample, Vector2> map, string colour)

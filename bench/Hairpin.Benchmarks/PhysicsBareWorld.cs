@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hairpin.Content.TestTrack;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Hairpin.Benchmarks;
+
+/// <summary>
+/// The baseline of the physics benchmarks: a bare Jitter world with the same shapes as the test
+/// track and the test bus (the track's triangles, one box at the bus's mass and centre of mass),
+/// two sub-steps, and the least a vehicle on Jitter costs: four suspension rays with spring
+/// impulses. The box is steered round the same circle the bus drives, by setting its velocity.
+/// </summary>
+internal sealed class PhysicsBareWorld : IDisposable
+{
+    private const float Dt = 0.02f;
+    private const float Speed = 20f / 3.6f;
+    private const float Radius = 8.9f;
+
+    private static readonly Vector3[] WheelOrigins =
+    [
+        new(-1.05f, -0.6f, 3.1f),
+        new(1.05f, -0.6f, 3.1f),
+        new(-1.05f, -0.6f, -2.8f),
+        new(1.05f, -0.6f, -2.8f),
+    ];
+
+    private readonly World world;
+    private readonly RigidBody bus;
+    private readonly DynamicTree.RayCastFilterPre notTheBus;
+
+    public PhysicsBareWorld()
+    {
+        world = new World { SubstepCount = 2 };
+        foreach (var piece in TestTrackGeometry.Pieces)
+        {
+            var vertices = new JVector[piece.Vertices.Length];
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                vertices[i] = piece.Vertices[i];
+            }
+
+            var ground = world.CreateRigidBody();
+            ground.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(vertices, piece.Indices)), MassInertiaUpdateMode.Preserve);
+            ground.MotionType = MotionType.Static;
+        }
+
+        var t = TestBusTuning.CityBus;
+        bus = world.CreateRigidBody();
+        bus.AddShape(new TransformedShape(new BoxShape(t.BodySize.X, t.BodySize.Y, t.BodySize.Z), t.BodyCenter - t.CenterOfMass));
+        bus.SetMassInertia(t.Mass);
+        bus.Position = t.CenterOfMass;
+        notTheBus = proxy => proxy is not RigidBodyShape s || s.RigidBody != bus;
+        for (var i = 0; i < 200; i++)
+        {
+            Step();
+        }
+    }
+
+    public void Step()
+    {
+        var orientation = bus.Orientation;
+        JVector down = Vector3.Transform(-Vector3.UnitY, (Quaternion)orientation);
+        for (var i = 0; i < WheelOrigins.Length; i++)
+        {
+            JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], (Quaternion)orientation);
+            if (world.DynamicTree.RayCast(origin, down, 0.75f, notTheBus, null, out _, out var normal, out var lambda))
+            {
+                var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);
+                var force = MathF.Max(0f, (200000f * (0.75f - lambda)) - (17000f * Vector3.Dot(v, normal)));
+                var impulse = normal * (force * Dt);
+                bus.ApplyImpulse(impulse, origin, true);
+            }
+        }
+
+        // Round the circle: forward at the bus's speed, turning at speed / radius.
+        var forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)orientation);
+        var velocity = (Vector3)bus.Velocity;
+        bus.Velocity = new Vector3(forward.X * Speed, velocity.Y, forward.Z * Speed);
+        var spin = (Vector3)bus.AngularVelocity;
+        bus.AngularVelocity = new Vector3(spin.X, Speed / Radius, spin.Z);
+        world.Step(Dt, false);
+    }
+
+    public void Dispose() => world.Dispose();
+}
