@@ -1,4 +1,3 @@
-using Hairpin.EndToEnd.Tests.Screens;
 using Hairpin.EndToEnd.Tests.Support;
 
 namespace Hairpin.EndToEnd.Tests.Garage;
@@ -10,8 +9,6 @@ namespace Hairpin.EndToEnd.Tests.Garage;
 /// </summary>
 public sealed class GarageWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
-    private static readonly TimeSpan FileLimit = TimeSpan.FromSeconds(60);
-
     // The buses of the game's garage, each kept as a picture.
     private const int Buses = 5;
 
@@ -30,45 +27,23 @@ public sealed class GarageWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
     [SkippableFact]
     public void PlayOpensTheLitGarageAndTheRightArrowShowsTheNextBus()
     {
-        var display = xvfb.Require();
-        var xdotoolPath = Xdotool.Find();
-        Skip.If(xdotoolPath is null, "xdotool is not installed (apt-get install xdotool): the garage window test is skipped.");
-        var keys = new Xdotool(xdotoolPath!, display);
-        var pointer = new WindowPointer(xdotoolPath!, display, "Hairpin");
-        using var data = new TempFolder("garage");
-
-        using var game = HairpinProgram.Start(
-            ["--frames", "100000", "--data-dir", data.Path, "--mute"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display });
+        using var window = GameWindow.Start(xvfb, "garage window", "garage", ["--mute"]);
         var shots = new string[Buses];
-        try
+        window.Focus();
+        window.Click(PlayX, PlayY);
+        for (var i = 0; i < Buses; i++)
         {
-            pointer.Focus();
-            pointer.Click(PlayX, PlayY);
-            for (var i = 0; i < Buses; i++)
+            if (i > 0)
             {
-                if (i > 0)
-                {
-                    pointer.Click(ForwardX, ForwardY);
-                }
-
-                Thread.Sleep(500);
-                shots[i] = Capture(keys, game, data.Path, i + 1, $"garage-screen-bus{i}.png");
+                window.Click(ForwardX, ForwardY);
             }
 
-            Assert.False(game.HasExited, "the game ended in the garage");
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                Signals.Terminate(game.Id);
-            }
+            Thread.Sleep(500);
+            shots[i] = window.Capture(i + 1, $"garage-screen-bus{i}.png");
         }
 
-        var result = HairpinProgram.WaitForExit(game);
-        Assert.True(result.ExitCode == 0, result.ToString());
-        ProgramAssert.NoStackTrace(result);
+        Assert.False(window.HasExited, "the game ended in the garage");
+        window.Quit();
 
         var a = PngImage.Read(shots[0]);
         var b = PngImage.Read(shots[1]);
@@ -121,43 +96,5 @@ public sealed class GarageWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
         }
 
         return sum / n;
-    }
-
-    /// <summary>F12, then the path of screenshot number <paramref name="count"/> once the log says it was saved, copied to test-output/.</summary>
-    private static string Capture(Xdotool keys, System.Diagnostics.Process game, string dataFolder, int count, string keepAs)
-    {
-        keys.Key("F12");
-        const string Saved = "Screenshot saved to ";
-        var log = Path.Combine(dataFolder, LogFile.Name);
-        var deadline = DateTime.UtcNow + FileLimit;
-        while (DateTime.UtcNow < deadline)
-        {
-            var saved = new List<string>();
-            if (File.Exists(log))
-            {
-                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-                for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
-                {
-                    var at = line.IndexOf(Saved, StringComparison.Ordinal);
-                    if (at >= 0)
-                    {
-                        saved.Add(line[(at + Saved.Length)..]);
-                    }
-                }
-            }
-
-            if (saved.Count >= count && File.Exists(saved[count - 1]))
-            {
-                var kept = TestOutput.File(keepAs);
-                File.Copy(saved[count - 1], kept, overwrite: true);
-                return kept;
-            }
-
-            Assert.False(game.HasExited, $"the game ended before screenshot {count} was saved");
-            Thread.Sleep(100);
-        }
-
-        Assert.Fail($"screenshot {count} was not saved within {FileLimit.TotalSeconds} s");
-        return "";
     }
 }

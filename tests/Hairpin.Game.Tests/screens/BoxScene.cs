@@ -1,10 +1,7 @@
-using System.Numerics;
 using Hairpin.Engine.Audio;
 using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
-using Hairpin.Engine.Storage;
-using Hairpin.Engine.Ui;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
@@ -18,25 +15,10 @@ namespace Hairpin.Game.Tests.Screens;
 /// boxes; every other screen is a plain stand-in, the garage and level selection ones noting
 /// their purchases. Home is current after the first frame.
 /// </summary>
-public sealed class BoxScene : IDisposable
+public sealed class BoxScene : ManagerScene
 {
     public BoxScene(int width = 1280, int height = 800)
-    {
-        Host = new HeadlessHost(width: width, height: height);
-        Host.Engine.Settings = TestSettings.Shipped();
-        Host.Engine.Store = new MemoryKeyValueStore();
-        Host.Engine.SceneRegistry.Register("Main", 1, _ => Build());
-        Host.Engine.SceneRegistry.Load("Main");
-        Host.RunFrame();
-    }
-
-    public HeadlessHost Host { get; }
-
-    public SceneObject Manager { get; private set; } = null!;
-
-    public GameManager Gm => Manager.GetComponent<GameManager>()!;
-
-    public SkinManager Skin => Manager.GetComponent<SkinManager>()!;
+        : base(new HeadlessHost(width: width, height: height), store: null) => Start(Build, frames: 1);
 
     public ConfirmationScreen Confirm => Manager.GetComponent<ConfirmationScreen>()!;
 
@@ -46,26 +28,6 @@ public sealed class BoxScene : IDisposable
 
     /// <summary>What the garage and level selection stand-ins were asked, with the screen current at the time.</summary>
     public List<string> Purchases { get; } = new();
-
-    public IReadOnlyList<Uri> OpenedLinks => Host.Platform.OpenedLinks;
-
-    /// <summary>Clicks the window pixel at the element's centre, as a player would.</summary>
-    public void Click(SceneObject element)
-    {
-        var p = Centre(element);
-        Host.Click(p.X, p.Y);
-    }
-
-    public Vector2 Centre(SceneObject element)
-    {
-        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        var rt = element.GetComponent<RectTransform>()!;
-        return rt.FindCanvas()!.CanvasToWindow(rt.CanvasBounds.Center);
-    }
-
-    public string Text(SceneObject? element) => element!.GetComponent<Label>()!.Text;
-
-    public void Dispose() => Host.Dispose();
 
     private void Build()
     {

@@ -4,12 +4,8 @@ using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Storage;
-using Hairpin.Engine.Ui;
-using Hairpin.Game.Persistence;
 using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
-using Hairpin.Game.Tests.Shell;
-using Hairpin.Game.Ui;
 
 namespace Hairpin.Game.Tests.Screens;
 
@@ -18,17 +14,14 @@ namespace Hairpin.Game.Tests.Screens;
 /// the pool, every built screen), with the player's store given or a fresh one in memory; started
 /// and, unless told otherwise, taken from home into the garage with a real click on Play.
 /// </summary>
-public sealed class GarageScreenScene : IDisposable
+public sealed class GarageScreenScene : ManagerScene
 {
     public GarageScreenScene(IKeyValueStore? store = null, int coins = 0, bool openGarage = true)
+        : base(new HeadlessHost(), store)
     {
-        Host = new HeadlessHost();
-        Host.Engine.Settings = TestSettings.Shipped();
-        Host.Engine.Store = store ?? new MemoryKeyValueStore();
         ContentScenes.RegisterAll(Host.Engine.SceneRegistry);
         Host.Engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
-        Host.RunFrame();
-        Host.RunFrame();
+        RunFrames(2);
         Manager = SceneObject.Find(MainScene.GameManagerName)!;
         if (coins > 0)
         {
@@ -40,16 +33,6 @@ public sealed class GarageScreenScene : IDisposable
             Click(Manager.GetComponent<HomeScreen>()!.playButton!);
         }
     }
-
-    public HeadlessHost Host { get; }
-
-    public SceneObject Manager { get; }
-
-    public GameManager Gm => Manager.GetComponent<GameManager>()!;
-
-    public Preferences Prefs => Manager.GetComponent<Preferences>()!;
-
-    public SkinManager Skin => Manager.GetComponent<SkinManager>()!;
 
     public GarageScreen Garage => Manager.GetComponent<GarageScreen>()!;
 
@@ -65,21 +48,10 @@ public sealed class GarageScreenScene : IDisposable
 
     public int Coins => Prefs.GetCoinBalance();
 
-    /// <summary>Clicks the window pixel at the element's centre, as a player would.</summary>
-    public void Click(SceneObject element)
-    {
-        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        var rt = element.GetComponent<RectTransform>()!;
-        var p = rt.FindCanvas()!.CanvasToWindow(rt.CanvasBounds.Center);
-        Host.Click(p.X, p.Y);
-    }
-
     /// <summary>Two clicks on the same spot, the second pressed in the frame after the first was released.</summary>
     public void DoubleClick(SceneObject element)
     {
-        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        var rt = element.GetComponent<RectTransform>()!;
-        var p = rt.FindCanvas()!.CanvasToWindow(rt.CanvasBounds.Center);
+        var p = Centre(element);
         Host.MovePointer(p.X, p.Y);
         Host.RunFrame();
         for (var i = 0; i < 2; i++)
@@ -90,8 +62,6 @@ public sealed class GarageScreenScene : IDisposable
             Host.RunFrame();
         }
     }
-
-    public string Text(SceneObject? element) => element!.GetComponent<Label>()!.Text;
 
     /// <summary>The buses of the pool that are active now.</summary>
     public List<int> ActiveBuses()
@@ -123,8 +93,6 @@ public sealed class GarageScreenScene : IDisposable
 
         return bottoms;
     }
-
-    public void Dispose() => Host.Dispose();
 
     // The mesh's lowest vertex in the world (a turned wheel's box would reach lower than its tyre).
     private static float Lowest(MeshRenderer r)

@@ -20,28 +20,10 @@ namespace Hairpin.Game.Tests.Screens;
 /// screens and boxes, and the advert and analytics facades; loaded and run for one frame, so
 /// home is up.
 /// </summary>
-public sealed class MenuScene : IDisposable
+public sealed class MenuScene : ManagerScene
 {
     public MenuScene(int width = 1280, int height = 800, IKeyValueStore? store = null)
-    {
-        Host = new HeadlessHost(width: width, height: height);
-        Host.Engine.Settings = TestSettings.Shipped();
-        Host.Engine.Store = store ?? new MemoryKeyValueStore();
-        Host.Engine.SceneRegistry.Register("Main", 1, _ => Build());
-        Host.Engine.SceneRegistry.Load("Main");
-        Host.RunFrame();
-        Host.RunFrame();
-    }
-
-    public HeadlessHost Host { get; }
-
-    public SceneObject Manager { get; private set; } = null!;
-
-    public GameManager Gm => Manager.GetComponent<GameManager>()!;
-
-    public Preferences Prefs => Manager.GetComponent<Preferences>()!;
-
-    public SkinManager Skin => Manager.GetComponent<SkinManager>()!;
+        : base(new HeadlessHost(width: width, height: height), store) => Start(Build, frames: 2);
 
     public GUIBaseClass Gui => Manager.GetComponent<GUIBaseClass>()!;
 
@@ -59,12 +41,7 @@ public sealed class MenuScene : IDisposable
 
     public PlainScreens.Dialogue Dialogue => Manager.GetComponent<PlainScreens.Dialogue>()!;
 
-    public IReadOnlyList<Uri> OpenedLinks => Host.Platform.OpenedLinks;
-
     public string Link(string key) => Host.Engine.Settings.Get(key);
-
-    /// <summary>Clicks the window pixel at the centre of the element, as a player would.</summary>
-    public void Click(SceneObject element) => Click(element, new Vector2(0.5f, 0.5f));
 
     /// <summary>Clicks the point of the element at a fraction of its width and height from its bottom-left.</summary>
     public void Click(SceneObject element, Vector2 at)
@@ -85,8 +62,6 @@ public sealed class MenuScene : IDisposable
     /// <summary>The first element of that name under <paramref name="root"/> (itself included), depth first.</summary>
     public static SceneObject Find(SceneObject root, string name) =>
         TryFind(root, name) ?? throw new Xunit.Sdk.XunitException($"No element named '{name}' under '{root.Name}'.");
-
-    public void Dispose() => Host.Dispose();
 
     private static SceneObject? TryFind(SceneObject o, string name)
     {
