@@ -3,4 +3,11 @@ using BenchmarkDotNet.Running;
 
 // Run all:   dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*'
 // Smoke run: dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*' --job dry
+// Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
+if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.GarageWindowFrame.Run(args);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance);
+return 0;

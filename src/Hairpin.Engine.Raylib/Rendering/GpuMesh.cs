@@ -62,6 +62,20 @@ internal sealed unsafe class GpuMesh
         }
     }
 
+    /// <summary>The vertex arrays and index ranges a submesh is drawn from.</summary>
+    internal void CopyParts(int subMesh, List<(uint Vao, int IndexStart, int IndexCount)> into)
+    {
+        if ((uint)subMesh >= (uint)parts.Length)
+        {
+            return;
+        }
+
+        foreach (var p in parts[subMesh])
+        {
+            into.Add((chunks[p.Chunk].Vao, p.IndexStart, p.IndexCount));
+        }
+    }
+
     public void Unload()
     {
         foreach (var c in chunks)
