@@ -3,7 +3,7 @@ using Hairpin.Engine.Pictures;
 
 namespace Hairpin.Content.Tests.Pictures;
 
-/// <summary>The pictures fit how the screens draw them (sizes from the element tables of Parts 4-7).</summary>
+/// <summary>The pictures fit how the screens draw them (sizes from the screens' element tables).</summary>
 public class PictureShapeTests
 {
     private static SvgPicture Load(string name) =>
