@@ -111,14 +111,19 @@ internal static class GarageWindowFrame
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / TimedFrames;
     }
 
-    /// <summary>The lit pass of the snapshot drawn straight to the window with raylib's own calls.</summary>
+    /// <summary>
+    /// The lit pass of the snapshot drawn with raylib's own calls into an off-screen picture of the
+    /// window's size, then copied to the window, as the engine presents its 3D picture.
+    /// </summary>
     private sealed unsafe class BareLoop(LitPassSnapshot snapshot)
     {
+        private readonly RenderTexture2D target = Rl.LoadRenderTexture(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
         public int Triangles { get; } = snapshot.Draws.Sum(d => d.IndexCount) / 3;
 
         public void Frame()
         {
-            Rl.BeginDrawing();
+            Rl.BeginTextureMode(target);
             Rl.ClearBackground(new Color(140, 190, 230, 255));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableShader(snapshot.Shader.Id);
@@ -150,6 +155,11 @@ internal static class GarageWindowFrame
             Rlgl.DisableTexture();
             Rlgl.DisableShader();
             Rlgl.DisableDepthTest();
+            Rl.EndTextureMode();
+            Rl.BeginDrawing();
+            var w = target.Texture.Width;
+            var h = target.Texture.Height;
+            Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
             Rl.EndDrawing();
         }
     }
