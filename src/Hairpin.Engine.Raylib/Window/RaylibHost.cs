@@ -17,7 +17,9 @@ namespace Hairpin.Engine.Raylib.Window;
 /// </summary>
 public sealed partial class RaylibHost : IDisposable
 {
-    private const ConfigFlags Flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    // No multisampled window: the 3D is drawn off-screen and smoothed by FXAA, and a 4x window
+    // cost about 3 ms a frame under software GL for the UI and the copy alone.
+    private const ConfigFlags Flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
     private const int MinWidth = 320;
     private const int MinHeight = 200;
     private const int FallbackRefreshRate = 60;
