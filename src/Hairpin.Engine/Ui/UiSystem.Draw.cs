@@ -154,10 +154,11 @@ public sealed partial class UiSystem
 
     private static UiDrawCommand ImageCommand(Image image, Rect bounds, Vector2 origin, float rotation, Color color, float scale, Vector2 size)
     {
+        var placed = new UiDrawCommand { Kind = UiDrawKind.Rect, Bounds = bounds, Origin = origin, Rotation = rotation, Color = color, CanvasScale = scale };
         var sprite = image.Sprite;
         if (sprite is null)
         {
-            return new UiDrawCommand { Kind = UiDrawKind.Rect, Bounds = bounds, Origin = origin, Rotation = rotation, Color = color, CanvasScale = scale };
+            return placed;
         }
 
         // Raster at the element's size on this canvas, so a pulsing or turning element keeps one texture.
@@ -165,31 +166,21 @@ public sealed partial class UiSystem
         if (image.Type == ImageType.Sliced && sprite.HasBorder)
         {
             var b = sprite.Border;
-            return new UiDrawCommand
+            return placed with
             {
                 Kind = UiDrawKind.SlicedPicture,
-                Bounds = bounds,
-                Origin = origin,
-                Rotation = rotation,
-                Color = color,
                 Sprite = sprite,
                 Border = new Vector4(b.X, b.W, b.Z, b.Y) * scale,
                 PictureSize = pictureSize,
-                CanvasScale = scale,
             };
         }
 
-        return new UiDrawCommand
+        return placed with
         {
             Kind = UiDrawKind.Picture,
-            Bounds = bounds,
-            Origin = origin,
-            Rotation = rotation,
-            Color = color,
             Sprite = sprite,
             PreserveAspect = image.PreserveAspect,
             PictureSize = pictureSize,
-            CanvasScale = scale,
         };
     }
 
