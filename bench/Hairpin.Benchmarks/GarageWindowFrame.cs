@@ -24,7 +24,8 @@ internal static class GarageWindowFrame
     private const int Width = 1280;
     private const int Height = 800;
     private const int WarmupFrames = 60;
-    private const int TimedFrames = 300;
+    private const int BlockFrames = 10;
+    private const int Rounds = 41;
 
     public static int Run(string[] args)
     {
@@ -83,19 +84,37 @@ internal static class GarageWindowFrame
             return 1;
         }
 
-        var engineMs = Time(EngineFrame);
         var bare = new BareLoop(snapshot);
         for (var i = 0; i < WarmupFrames; i++)
         {
             bare.Frame();
         }
 
-        var bareMs = Time(bare.Frame);
+        // Blocks of each side in turn, so that a machine that speeds up or slows down during the
+        // run weighs on both alike; the median block of each side is reported.
+        var engineBlocks = new double[Rounds];
+        var bareBlocks = new double[Rounds];
+        for (var r = 0; r < Rounds; r++)
+        {
+            engineBlocks[r] = Time(EngineFrame);
+            bareBlocks[r] = Time(bare.Frame);
+        }
+
+        var engineMs = Median(engineBlocks);
+        var bareMs = Median(bareBlocks);
         var stats = renderer.World.Stats;
         Console.WriteLine($"Garage window frame, {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, quality {(quality == QualitySettings.High ? "high" : "low")}, " +
-                          $"{TimedFrames} frames after {WarmupFrames} warm-up:");
+                          $"{Rounds} alternating blocks of {BlockFrames} frames a side after {WarmupFrames} warm-up, median block:");
         Console.WriteLine($"  engine frame (RunFrame + Draw + swap): {engineMs:0.000} ms  ({stats.Triangles} triangles, {stats.DrawCalls} draws)");
         Console.WriteLine($"  bare raylib, same meshes and shader:   {bareMs:0.000} ms  ({bare.Triangles} triangles, {snapshot.Draws.Count} draws)");
+        Console.WriteLine($"  passes on both sides: shadow sampling {(snapshot.ShadowTexture != 0 ? "on" : "off")}, sky {(snapshot.SkyVao != 0 ? "on" : "off")}, " +
+                          $"edge smoothing {(snapshot.PresentShader is null ? "off" : "on")}; engine only: the game frame, the UI{(snapshot.Blurred ? ", the blur" : "")}");
+        foreach (var g in snapshot.Draws.GroupBy(d => d.Program.Features))
+        {
+            Console.WriteLine($"  variant {g.Key}: {g.Count()} draws, {g.Sum(d => d.IndexCount) / 3} triangles");
+        }
+
+        Console.WriteLine($"  shadow map triangles in the last engine frame: {stats.ShadowTriangles}");
         Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}");
         return 0;
     }
@@ -103,63 +122,117 @@ internal static class GarageWindowFrame
     private static double Time(Action frame)
     {
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < TimedFrames; i++)
+        for (var i = 0; i < BlockFrames; i++)
         {
             frame();
         }
 
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / TimedFrames;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockFrames;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     /// <summary>
-    /// The lit pass of the snapshot drawn with raylib's own calls into an off-screen picture of the
-    /// window's size, then copied to the window, as the engine presents its 3D picture.
+    /// The engine's pass redrawn with raylib's own calls: the lit draws with the same shader
+    /// variants (sampling the sun's shadow map where the engine does), the sky behind them, into an off-screen picture of the window's
+    /// size, then onto the window through the same edge smoothing. The shadow map is the one the
+    /// engine drew; in a still scene neither side draws it again.
     /// </summary>
     private sealed unsafe class BareLoop(LitPassSnapshot snapshot)
     {
-        private readonly RenderTexture2D target = Rl.LoadRenderTexture(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        private readonly RenderTexture2D target = Target();
 
         public int Triangles { get; } = snapshot.Draws.Sum(d => d.IndexCount) / 3;
+
+        // Filtered and clamped as the engine's picture is, which the edge smoothing reads between texels.
+        private static RenderTexture2D Target()
+        {
+            var t = Rl.LoadRenderTexture(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(t.Texture, TextureWrap.Clamp);
+            return t;
+        }
 
         public void Frame()
         {
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(new Color(140, 190, 230, 255));
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableShader(snapshot.Shader.Id);
-            Rlgl.SetUniformMatrix(snapshot.ViewProjectionLocation, snapshot.ViewProjection);
-            var off = 0;
-            Rlgl.SetUniform(snapshot.ShadowOnLocation, &off, (int)ShaderUniformDataType.Int, 1);
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.EnableTexture(snapshot.ShadowTexture != 0 ? snapshot.ShadowTexture : Rlgl.GetTextureIdDefault());
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableColorBlend();
             var draws = snapshot.Draws;
+            LitProgram? program = null;
             for (var i = 0; i < draws.Count; i++)
             {
                 var d = draws[i];
+                if (!ReferenceEquals(d.Program, program))
+                {
+                    program = d.Program;
+                    Rlgl.EnableShader(program.Shader.Id);
+                    var viewProjection = snapshot.ViewProjection;
+                    Rlgl.SetUniformMatrix(program.ViewProjection, viewProjection);
+                }
+
                 var albedo = d.Albedo;
+                var emission = d.Emission;
+                var gloss = d.Gloss;
                 var flags = d.Flags;
-                Rlgl.SetUniform(snapshot.AlbedoLocation, &albedo, (int)ShaderUniformDataType.Vec4, 1);
-                Rlgl.SetUniform(snapshot.FlagsLocation, &flags, (int)ShaderUniformDataType.Int, 1);
-                Rlgl.SetUniformMatrix(snapshot.ModelLocation, d.Model);
-                Rlgl.SetUniformMatrix(snapshot.NormalMatrixLocation, d.NormalMatrix);
+                Rlgl.SetUniform(program.Albedo, &albedo, (int)ShaderUniformDataType.Vec4, 1);
+                Rlgl.SetUniform(program.Emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+                Rlgl.SetUniform(program.Gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+                Rlgl.SetUniform(program.Flags, &flags, (int)ShaderUniformDataType.Int, 1);
+                Rlgl.SetUniformMatrix(program.Model, d.Model);
+                Rlgl.SetUniformMatrix(program.NormalMatrix, d.NormalMatrix);
                 Rlgl.EnableVertexArray(d.Vao);
                 Rlgl.DrawVertexArrayElements(d.IndexStart, d.IndexCount, null);
             }
 
             Rlgl.DisableVertexArray();
+            Rlgl.ActiveTextureSlot(1);
             Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+            Rlgl.EnableColorBlend();
+            if (snapshot.SkyVao != 0)
+            {
+                Rlgl.EnableShader(snapshot.SkyShader.Id);
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.EnableVertexArray(snapshot.SkyVao);
+                Rlgl.DrawVertexArrayElements(0, snapshot.SkyIndexCount, null);
+                Rlgl.DisableVertexArray();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.EnableDepthMask();
+            }
+
             Rlgl.DisableShader();
             Rlgl.DisableDepthTest();
             Rl.EndTextureMode();
             Rl.BeginDrawing();
+            Rl.ClearBackground(Color.Black);
             var w = target.Texture.Width;
             var h = target.Texture.Height;
+            if (snapshot.PresentShader is { } smoothing)
+            {
+                Rl.BeginShaderMode(smoothing);
+            }
+
             Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+            if (snapshot.PresentShader is not null)
+            {
+                Rl.EndShaderMode();
+            }
+
             Rl.EndDrawing();
         }
     }

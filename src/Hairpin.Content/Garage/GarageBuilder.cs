@@ -33,7 +33,7 @@ public static partial class GarageBuilder
 
     /// <summary>Where the camera stands and what it looks at, relative to the garage point.</summary>
     public static readonly Vector3 CameraPosition = new(9.4f, 2.2f, 11.6f);
-    public static readonly Vector3 CameraTarget = new(-1.6f, 1.45f, -0.1f);
+    public static readonly Vector3 CameraTarget = new(-2.1f, 0.6f, 0.37f);
     public const float CameraFieldOfView = 46f;
 
     /// <summary>A closer spot by the bus's front corner, where the camera can move to.</summary>

@@ -1,96 +1,87 @@
+using Hairpin.Engine.Diagnostics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Hairpin.Engine.Raylib.Rendering;
 
-/// <summary>The world shader and the depth shader of the shadow pass, with their uniform locations.</summary>
+/// <summary>
+/// The world shader's variants, compiled when first drawn with (the lit one with every feature
+/// at load, which proves the driver takes the source), and the depth shader of the shadow pass.
+/// </summary>
 internal sealed class LitShader
 {
-    private LitShader(Shader lit, Shader depth)
+    // Draws any lit material as it should look: a white texture, an empty shadow map and no gloss change nothing.
+    private const LitFeatures FullLit = LitFeatures.Shadows | LitFeatures.Gloss | LitFeatures.Texture;
+
+    private readonly LitProgram?[] variants = new LitProgram?[(int)LitFeatures.All + 1];
+    private readonly bool[] refused = new bool[(int)LitFeatures.All + 1];
+    private readonly LitProgram full;
+
+    private LitShader(LitProgram full, Shader depth)
     {
-        Lit = lit;
+        this.full = full;
+        variants[(int)FullLit] = full;
         Depth = depth;
-        Model = Rl.GetShaderLocation(lit, "uModel");
-        NormalMatrix = Rl.GetShaderLocation(lit, "uNormalMatrix");
-        ViewProjection = Rl.GetShaderLocation(lit, "uViewProjection");
-        ShadowMatrix = Rl.GetShaderLocation(lit, "uShadowMatrix");
-        Texture = Rl.GetShaderLocation(lit, "uTexture");
-        HasTexture = Rl.GetShaderLocation(lit, "uHasTexture");
-        ShadowMap = Rl.GetShaderLocation(lit, "uShadowMap");
-        Albedo = Rl.GetShaderLocation(lit, "uAlbedo");
-        Emission = Rl.GetShaderLocation(lit, "uEmission");
-        Gloss = Rl.GetShaderLocation(lit, "uGloss");
-        Flags = Rl.GetShaderLocation(lit, "uFlags");
-        CameraPosition = Rl.GetShaderLocation(lit, "uCameraPosition");
-        SunDirection = Rl.GetShaderLocation(lit, "uSunDirection");
-        SunColor = Rl.GetShaderLocation(lit, "uSunColor");
-        AmbientSky = Rl.GetShaderLocation(lit, "uAmbientSky");
-        AmbientGround = Rl.GetShaderLocation(lit, "uAmbientGround");
-        SkyZenith = Rl.GetShaderLocation(lit, "uSkyZenith");
-        SkyHorizon = Rl.GetShaderLocation(lit, "uSkyHorizon");
-        FogColor = Rl.GetShaderLocation(lit, "uFogColor");
-        FogRange = Rl.GetShaderLocation(lit, "uFogRange");
-        ShadowOn = Rl.GetShaderLocation(lit, "uShadowOn");
-        ShadowStrength = Rl.GetShaderLocation(lit, "uShadowStrength");
-        ShadowTexel = Rl.GetShaderLocation(lit, "uShadowTexel");
-        PointCount = Rl.GetShaderLocation(lit, "uPointCount");
-        PointPosition = Rl.GetShaderLocation(lit, "uPointPosition");
-        PointColor = Rl.GetShaderLocation(lit, "uPointColor");
         DepthModel = Rl.GetShaderLocation(depth, "uModel");
         DepthViewProjection = Rl.GetShaderLocation(depth, "uViewProjection");
     }
 
-    public Shader Lit { get; }
-
     public Shader Depth { get; }
 
-    public int Model { get; }
-    public int NormalMatrix { get; }
-    public int ViewProjection { get; }
-    public int ShadowMatrix { get; }
-    public int Texture { get; }
-    public int HasTexture { get; }
-    public int ShadowMap { get; }
-    public int Albedo { get; }
-    public int Emission { get; }
-    public int Gloss { get; }
-    public int Flags { get; }
-    public int CameraPosition { get; }
-    public int SunDirection { get; }
-    public int SunColor { get; }
-    public int AmbientSky { get; }
-    public int AmbientGround { get; }
-    public int SkyZenith { get; }
-    public int SkyHorizon { get; }
-    public int FogColor { get; }
-    public int FogRange { get; }
-    public int ShadowOn { get; }
-    public int ShadowStrength { get; }
-    public int ShadowTexel { get; }
-    public int PointCount { get; }
-    public int PointPosition { get; }
-    public int PointColor { get; }
     public int DepthModel { get; }
     public int DepthViewProjection { get; }
 
-    /// <summary>Compiles both programs; null with the reason when the driver refuses them.</summary>
+    /// <summary>Compiles the full variant and the depth program; null with the reason when the driver refuses them.</summary>
     public static LitShader? Load(out string error)
     {
-        var lit = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var full = LitProgram.Compile(FullLit);
         var depth = Rl.LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
-        if (!Rl.IsShaderValid(lit) || !Rl.IsShaderValid(depth) || lit.Id == Rlgl.GetShaderIdDefault() || depth.Id == Rlgl.GetShaderIdDefault())
+        if (full is null || !Rl.IsShaderValid(depth) || depth.Id == Rlgl.GetShaderIdDefault())
         {
+            full?.Unload();
             error = "the world shader did not compile (see raylib's messages in the log)";
             return null;
         }
 
         error = "";
-        return new LitShader(lit, depth);
+        return new LitShader(full, depth);
+    }
+
+    /// <summary>
+    /// The variant with exactly these features. One the driver refuses is logged once and the
+    /// full lit variant draws in its place.
+    /// </summary>
+    public LitProgram Get(LitFeatures features)
+    {
+        var i = (int)features;
+        if (variants[i] is { } ready)
+        {
+            return ready;
+        }
+
+        if (!refused[i])
+        {
+            variants[i] = LitProgram.Compile(features);
+            if (variants[i] is { } compiled)
+            {
+                return compiled;
+            }
+
+            refused[i] = true;
+            Log.Warning($"The world shader variant {features} did not compile; drawing with the full lit one.");
+        }
+
+        return full;
     }
 
     public void Unload()
     {
-        Rl.UnloadShader(Lit);
+        foreach (var v in variants)
+        {
+            v?.Unload();
+        }
+
+        Array.Clear(variants);
         Rl.UnloadShader(Depth);
     }
 }

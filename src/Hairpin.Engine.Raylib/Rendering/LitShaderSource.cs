@@ -5,13 +5,14 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// (with its shadow map, per pixel), the sky's hemisphere light and up to eight point lights
 /// (per vertex), with a sun highlight and a sky reflection for glossy surfaces, emission, and
 /// distance haze. Lighting is done in world space, which keeps the world's own axes.
+/// Each feature a material may lack (shadows, gloss, a texture, lighting) is compiled in or out
+/// (<see cref="Compose"/>) rather than branched on: a software GL runs both sides of a branch.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxPointLights = 8;
 
     public const string Vertex = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec3 vertexNormal;
         layout(location = 2) in vec4 vertexColor;
@@ -21,7 +22,7 @@ internal static class LitShaderSource
         uniform mat4 uNormalMatrix;
         uniform mat4 uViewProjection;
         uniform mat4 uShadowMatrix;
-        uniform int uFlags;            // 1 unlit, 4 fog
+        uniform int uFlags;            // 4 fog
         uniform vec3 uCameraPosition;
         uniform vec3 uSunDirection;    // towards the sun
         uniform vec3 uSunColor;
@@ -49,13 +50,15 @@ internal static class LitShaderSource
             fragNormal = n;
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+        #ifdef SHADOWS
             fragShadow = uShadowMatrix * world;
-            if ((uFlags & 1) != 0)
-            {
-                fragLight = vec3(1.0);
-                fragSun = vec3(0.0);
-            }
-            else
+        #else
+            fragShadow = vec4(0.0);
+        #endif
+        #ifdef UNLIT
+            fragLight = vec3(1.0);
+            fragSun = vec3(0.0);
+        #else
             {
                 // Lit per vertex: the models are low-poly with a normal per face, and the GPU is often software.
                 vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
@@ -71,6 +74,7 @@ internal static class LitShaderSource
                 fragLight = light;
                 fragSun = uSunColor * max(dot(n, uSunDirection), 0.0);
             }
+        #endif
 
             float dist = length(uCameraPosition - world.xyz);
             fragFog = ((uFlags & 4) != 0 && uFogRange.y > uFogRange.x) ? clamp((dist - uFogRange.x) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 0.0;
@@ -79,7 +83,6 @@ internal static class LitShaderSource
         """;
 
     public const string Fragment = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -91,23 +94,21 @@ internal static class LitShaderSource
 
         uniform sampler2D uTexture;
         uniform sampler2D uShadowMap;
-        uniform int uHasTexture;
         uniform vec4 uAlbedo;
         uniform vec3 uEmission;
         uniform float uGloss;
-        uniform int uFlags;            // 8 receives shadows
         uniform vec3 uCameraPosition;
         uniform vec3 uSunDirection;
         uniform vec3 uSunColor;
         uniform vec3 uSkyZenith;
         uniform vec3 uSkyHorizon;
         uniform vec3 uFogColor;
-        uniform int uShadowOn;
         uniform float uShadowStrength;
         uniform float uShadowTexel;
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunShadow()
         {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
@@ -121,19 +122,24 @@ internal static class LitShaderSource
                       + step(z, texture(uShadowMap, p.xy + vec2( o.x,  o.y)).r);
             return lit * 0.25;
         }
+        #endif
 
         void main()
         {
             vec4 albedo = fragColor * uAlbedo;
-            if (uHasTexture != 0) albedo *= texture(uTexture, fragUv);
+        #ifdef TEXTURE
+            albedo *= texture(uTexture, fragUv);
+        #endif
             float shadow = 1.0;
-            if (uShadowOn != 0 && (uFlags & 8) != 0 && dot(fragSun, fragSun) > 1e-6)
+        #ifdef SHADOWS
+            if (dot(fragSun, fragSun) > 1e-6)
             {
                 shadow = mix(1.0, sunShadow(), uShadowStrength);
             }
+        #endif
 
             vec3 color = albedo.rgb * (fragLight + fragSun * shadow);
-            if (uGloss > 0.0)
+        #ifdef GLOSS
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(uCameraPosition - fragWorld);
@@ -144,11 +150,39 @@ internal static class LitShaderSource
                 vec3 sky = mix(uSkyHorizon, uSkyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
                 color = mix(color, sky, fresnel * uGloss * 0.6) + uSunColor * highlight;
             }
+        #endif
 
             color = mix(color + uEmission, uFogColor, fragFog);
             finalColor = vec4(color, albedo.a);
         }
         """;
+
+    /// <summary>The vertex or fragment template with the features' switches in front.</summary>
+    public static string Compose(string template, LitFeatures features)
+    {
+        var head = "#version 330\n";
+        if ((features & LitFeatures.Shadows) != 0)
+        {
+            head += "#define SHADOWS\n";
+        }
+
+        if ((features & LitFeatures.Gloss) != 0)
+        {
+            head += "#define GLOSS\n";
+        }
+
+        if ((features & LitFeatures.Texture) != 0)
+        {
+            head += "#define TEXTURE\n";
+        }
+
+        if ((features & LitFeatures.Unlit) != 0)
+        {
+            head += "#define UNLIT\n";
+        }
+
+        return head + template;
+    }
 
     /// <summary>Depth only, for the sun's shadow map.</summary>
     public const string DepthVertex = """

@@ -55,6 +55,8 @@ internal sealed class PostEffects
 
     public Shader Sky => sky;
 
+    public Shader Fxaa => fxaa;
+
     public static PostEffects? Load(out string error)
     {
         var sky = Rl.LoadShaderFromMemory(PostShaderSource.SkyVertex, PostShaderSource.SkyFragment);

@@ -57,11 +57,16 @@ internal static class PostShaderSource
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec4 centre = texture(texture0, uv);
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb;
-            vec3 ne = texture(texture0, uv + vec2( 1.0, -1.0) * uTexel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0,  1.0) * uTexel).rgb;
-            vec3 se = texture(texture0, uv + vec2( 1.0,  1.0) * uTexel).rgb;
+            // The picture is as large as the screen's rectangle, so the centre and its four corners
+            // are whole texels: fetched unfiltered, one read each instead of four.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = clamp(ivec2(uv * vec2(size)), ivec2(0), size - 1);
+            ivec2 last = size - 1;
+            vec4 centre = texelFetch(texture0, p, 0);
+            vec3 nw = texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+            vec3 ne = texelFetch(texture0, clamp(p + ivec2( 1, -1), ivec2(0), last), 0).rgb;
+            vec3 sw = texelFetch(texture0, clamp(p + ivec2(-1,  1), ivec2(0), last), 0).rgb;
+            vec3 se = texelFetch(texture0, clamp(p + ivec2( 1,  1), ivec2(0), last), 0).rgb;
             vec3 w = vec3(0.299, 0.587, 0.114);
             float lnw = dot(nw, w), lne = dot(ne, w), lsw = dot(sw, w), lse = dot(se, w), lm = dot(centre.rgb, w);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));

@@ -16,27 +16,9 @@ public sealed unsafe partial class WorldRenderer
         }
 
         var s = shader!;
-        Rlgl.EnableShader(s.Lit.Id);
-        ShaderUniforms.Set(s.ViewProjection, GlMatrices.ViewProjection(view));
-        ShaderUniforms.Set(s.ShadowMatrix, shadowMatrix);
-        ShaderUniforms.Set(s.CameraPosition, view.Position);
-        ShaderUniforms.Set(s.SunDirection, sun is null ? Vector3.UnitY : -sun.Transform.Forward);
-        ShaderUniforms.SetRgb(s.SunColor, sun?.Color ?? EngineColor.Black, sun?.Intensity ?? 0f);
-        ShaderUniforms.SetRgb(s.AmbientSky, env.AmbientSkyColor, env.AmbientIntensity);
-        ShaderUniforms.SetRgb(s.AmbientGround, env.AmbientGroundColor, env.AmbientIntensity);
-        ShaderUniforms.SetRgb(s.SkyZenith, env.SkyZenithColor);
-        ShaderUniforms.SetRgb(s.SkyHorizon, env.SkyHorizonColor);
-        ShaderUniforms.SetRgb(s.FogColor, env.FogColor);
-        ShaderUniforms.Set(s.FogRange, env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero);
-        ShaderUniforms.Set(s.ShadowOn, shadows ? 1 : 0);
-        ShaderUniforms.Set(s.ShadowStrength, env.ShadowStrength);
-        ShaderUniforms.Set(s.ShadowTexel, shadowMap is null ? 0f : 1f / shadowMap.Size);
-        var points = PickPointLights(world, view.Position);
-        ShaderUniforms.Set(s.PointCount, points);
-        ShaderUniforms.SetArray(s.PointPosition, pointPositions.AsSpan(0, points));
-        ShaderUniforms.SetArray(s.PointColor, pointColors.AsSpan(0, points));
-        ShaderUniforms.Set(s.Texture, 0);
-        ShaderUniforms.Set(s.ShadowMap, 1);
+        var pass = new PassLighting(
+            GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env,
+            shadowMap is null ? 0f : 1f / shadowMap.Size, PickPointLights(world, view.Position), ++passNumber);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
@@ -46,6 +28,7 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        LitProgram? program = null;
         Material? last = null;
         var lastFlags = -1;
         var culling = true;
@@ -53,14 +36,27 @@ public sealed unsafe partial class WorldRenderer
         {
             ref readonly var item = ref items[i];
             var material = item.Material;
+            var features = FeaturesOf(material, shadows && item.ReceiveShadows);
+            if (program is null || program.Features != features)
+            {
+                var next = s.Get(features);
+                if (!ReferenceEquals(next, program))
+                {
+                    program = next;
+                    Rlgl.EnableShader(program.Shader.Id);
+                    pass.Apply(program, pointPositions, pointColors);
+                    last = null;
+                    lastFlags = -1;
+                }
+            }
+
             if (!ReferenceEquals(material, last))
             {
                 last = material;
-                ShaderUniforms.SetRgba(s.Albedo, material.Albedo);
-                ShaderUniforms.SetRgb(s.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
-                ShaderUniforms.Set(s.Gloss, material.Glossiness);
+                ShaderUniforms.SetRgba(program.Albedo, material.Albedo);
+                ShaderUniforms.SetRgb(program.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
+                ShaderUniforms.Set(program.Gloss, material.Glossiness);
                 var texture = material.MainTexture;
-                ShaderUniforms.Set(s.HasTexture, texture is null ? 0 : 1);
                 Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
                 if (material.DoubleSided == culling)
                 {
@@ -76,16 +72,15 @@ public sealed unsafe partial class WorldRenderer
                 }
             }
 
-            var flags = (material.Unlit ? FlagUnlit : 0) |
-                        (material.Fog ? FlagFog : 0) | (item.ReceiveShadows ? FlagShadowed : 0);
+            var flags = material.Fog ? FlagFog : 0;
             if (flags != lastFlags)
             {
                 lastFlags = flags;
-                ShaderUniforms.Set(s.Flags, flags);
+                ShaderUniforms.Set(program.Flags, flags);
             }
 
-            ShaderUniforms.Set(s.Model, item.World);
-            ShaderUniforms.Set(s.NormalMatrix, GlMatrices.NormalMatrix(item.World));
+            ShaderUniforms.Set(program.Model, item.World);
+            ShaderUniforms.Set(program.NormalMatrix, GlMatrices.NormalMatrix(item.World));
             GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
             Stats.DrawCalls++;
         }
@@ -100,6 +95,19 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>The shader variant a material needs: only what it uses is compiled in.</summary>
+    internal static LitFeatures FeaturesOf(Material material, bool shadowed)
+    {
+        if (material.Unlit)
+        {
+            return LitFeatures.Unlit | (material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture);
+        }
+
+        return (shadowed ? LitFeatures.Shadows : LitFeatures.None) |
+               (material.Glossiness > 0f ? LitFeatures.Gloss : LitFeatures.None) |
+               (material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture);
     }
 
     private Matrix4x4 DrawShadowMap(RenderWorld world, in CameraView view, Light sun, RenderEnvironment env, int cullingMask, int screenWidth, int screenHeight)

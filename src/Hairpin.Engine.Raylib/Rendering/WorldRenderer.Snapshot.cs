@@ -4,51 +4,76 @@ using Raylib_cs;
 
 namespace Hairpin.Engine.Raylib.Rendering;
 
-/// <summary>One GPU draw of the last lit pass: vertex array, index range, colour and matrices laid out for Rlgl.SetUniformMatrix.</summary>
+/// <summary>
+/// One GPU draw of the last lit pass: the shader variant, vertex array, index range, material
+/// values and matrices laid out for Rlgl.SetUniformMatrix.
+/// </summary>
 internal readonly record struct SnapshotDraw(
-    uint Vao, int IndexStart, int IndexCount, Matrix4x4 Model, Matrix4x4 NormalMatrix, Vector4 Albedo, int Flags);
+    LitProgram Program, uint Vao, int IndexStart, int IndexCount, Matrix4x4 Model, Matrix4x4 NormalMatrix,
+    Vector4 Albedo, Vector3 Emission, float Gloss, int Flags);
 
-/// <summary>The last lit pass as raw GPU pieces, so that a benchmark can draw it again without the engine.</summary>
+/// <summary>
+/// The last pass through one camera as raw GPU pieces, so that a benchmark can draw it again
+/// without the engine: the lit draws with their shader variants, the sun's shadow map as it
+/// stands, the sky triangle and its shader, and the shader the picture goes to the screen
+/// through. Uniforms the engine set and that stay the same (sun, lamps, fog, sky colours) keep
+/// their values in the programs.
+/// </summary>
 internal sealed class LitPassSnapshot
 {
-    public Shader Shader { get; init; }
-    public int ModelLocation { get; init; }
-    public int NormalMatrixLocation { get; init; }
-    public int ViewProjectionLocation { get; init; }
-    public int AlbedoLocation { get; init; }
-    public int FlagsLocation { get; init; }
-    public int ShadowOnLocation { get; init; }
     public Matrix4x4 ViewProjection { get; init; }
+
+    /// <summary>The sun's depth texture the lit pass samples; 0 when it draws without shadows.</summary>
+    public uint ShadowTexture { get; init; }
+
+    public Shader SkyShader { get; init; }
+
+    /// <summary>The sky triangle's vertex array and index count; 0 when the camera does not clear to the sky.</summary>
+    public uint SkyVao { get; init; }
+    public int SkyIndexCount { get; init; }
+
+    /// <summary>The edge-smoothing shader when the picture goes to the screen through it; null for a plain copy.</summary>
+    public Shader? PresentShader { get; init; }
+
+    /// <summary>Set when the camera's blur is on (the engine then blurs instead of smoothing edges).</summary>
+    public bool Blurred { get; init; }
+
     public List<SnapshotDraw> Draws { get; } = new();
 }
 
 public sealed partial class WorldRenderer
 {
     /// <summary>
-    /// The shader and the meshes of the lit pass through <paramref name="camera"/> at the given
-    /// size, as it stands now; null before the first frame loaded the shader or when it sees nothing.
+    /// The pass through <paramref name="camera"/> at the given size as it stands now; null before
+    /// the first frame loaded the shaders or when the camera sees nothing.
     /// </summary>
     internal LitPassSnapshot? SnapshotPass(Camera camera, int width, int height)
     {
         var t = camera.Transform;
         var view = new CameraView(t.Position, t.Rotation, camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        var world = RenderWorld.Of(camera.SceneObject);
         var seen = new DrawList();
-        RenderWorld.Of(camera.SceneObject).Collect(view, camera.CullingMask, seen);
-        if (shader is null || seen.Count == 0)
+        world.Collect(view, camera.CullingMask, seen);
+        if (shader is null || post is null || seen.Count == 0)
         {
             return null;
         }
 
+        var shadows = QualitySettings.Shadows && world.Sun is { Shadows: true } && shadowMap is not null && shadowValid;
+        var blur = camera.GetComponent<BlurEffect>();
+        var blurred = blur is not null && blur.IsActiveAndEnabled && blur.blurSize > 0f && blur.blurIterations > 0;
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox;
+        var skyParts = new List<(uint Vao, int IndexStart, int IndexCount)>();
+        GpuMesh.For(skyTriangle, meshes).CopyParts(0, skyParts);
         var snapshot = new LitPassSnapshot
         {
-            Shader = shader.Lit,
-            ModelLocation = shader.Model,
-            NormalMatrixLocation = shader.NormalMatrix,
-            ViewProjectionLocation = shader.ViewProjection,
-            AlbedoLocation = shader.Albedo,
-            FlagsLocation = shader.Flags,
-            ShadowOnLocation = shader.ShadowOn,
             ViewProjection = GlMatrices.ForShader(GlMatrices.ViewProjection(view)),
+            ShadowTexture = shadows ? shadowMap!.DepthTexture : 0,
+            SkyShader = post.Sky,
+            SkyVao = sky ? skyParts[0].Vao : 0,
+            SkyIndexCount = sky ? skyParts[0].IndexCount : 0,
+            PresentShader = !blurred && QualitySettings.SmoothEdges ? post.Fxaa : null,
+            Blurred = blurred,
         };
         var parts = new List<(uint Vao, int IndexStart, int IndexCount)>();
         for (var i = 0; i < seen.Count; i++)
@@ -56,13 +81,16 @@ public sealed partial class WorldRenderer
             ref readonly var item = ref seen[i];
             var m = item.Material;
             var albedo = new Vector4(m.Albedo.R, m.Albedo.G, m.Albedo.B, m.Albedo.A);
-            var flags = (m.Unlit ? FlagUnlit : 0) | (m.Fog ? FlagFog : 0);
+            var emission = m.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
+            var program = shader.Get(FeaturesOf(m, shadows && item.ReceiveShadows));
+            var flags = m.Fog ? FlagFog : 0;
             parts.Clear();
             GpuMesh.For(item.Mesh, meshes).CopyParts(item.SubMesh, parts);
             foreach (var (vao, start, count) in parts)
             {
                 snapshot.Draws.Add(new SnapshotDraw(
-                    vao, start, count, GlMatrices.ForShader(item.World), GlMatrices.ForShader(GlMatrices.NormalMatrix(item.World)), albedo, flags));
+                    program, vao, start, count, GlMatrices.ForShader(item.World), GlMatrices.ForShader(GlMatrices.NormalMatrix(item.World)),
+                    albedo, emission, m.Glossiness, flags));
             }
         }
 

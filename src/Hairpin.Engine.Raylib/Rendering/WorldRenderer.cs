@@ -18,9 +18,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 public sealed unsafe partial class WorldRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
-    private const int FlagUnlit = 1;
     private const int FlagFog = 4;
-    private const int FlagShadowed = 8;
 
     private readonly DrawList items = new();
     private readonly DrawList casters = new();
@@ -41,6 +39,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private bool shadowValid;
     private ShadowView lastShadowBox;
     private long lastShadowSignature;
+    private long passNumber;
     private bool disposed;
 
     public RenderStats Stats { get; } = new();

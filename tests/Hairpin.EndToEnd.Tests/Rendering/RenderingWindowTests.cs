@@ -64,6 +64,9 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         Assert.Equal(0, log.Count("3D drawing is off"));
         Assert.Equal(0, log.Count("[error]"));
 
+        // Each shader variant the garage's materials need compiled (a refused one only warns).
+        Assert.Equal(0, log.Count("did not compile"));
+
         // A place, not a test card: many different colours, none filling the picture.
         var colours = new Dictionary<int, int>();
         for (var y = 0; y < png.Height; y += 4)
