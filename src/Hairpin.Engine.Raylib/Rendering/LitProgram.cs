@@ -33,7 +33,6 @@ internal sealed class LitProgram
         FogColor = Rl.GetShaderLocation(shader, "uFogColor");
         FogRange = Rl.GetShaderLocation(shader, "uFogRange");
         ShadowStrength = Rl.GetShaderLocation(shader, "uShadowStrength");
-        ShadowTexel = Rl.GetShaderLocation(shader, "uShadowTexel");
         PointCount = Rl.GetShaderLocation(shader, "uPointCount");
         PointPosition = Rl.GetShaderLocation(shader, "uPointPosition");
         PointColor = Rl.GetShaderLocation(shader, "uPointColor");
@@ -66,7 +65,6 @@ internal sealed class LitProgram
     public int FogColor { get; }
     public int FogRange { get; }
     public int ShadowStrength { get; }
-    public int ShadowTexel { get; }
     public int PointCount { get; }
     public int PointPosition { get; }
     public int PointColor { get; }

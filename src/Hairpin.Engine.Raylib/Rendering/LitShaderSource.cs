@@ -104,7 +104,6 @@ internal static class LitShaderSource
         uniform vec3 uSkyHorizon;
         uniform vec3 uFogColor;
         uniform float uShadowStrength;
-        uniform float uShadowTexel;
 
         out vec4 finalColor;
 
@@ -115,12 +114,18 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
             float z = p.z - (0.0012 + 0.004 * slope);
-            vec2 o = vec2(uShadowTexel * 0.75);
-            float lit = step(z, texture(uShadowMap, p.xy + vec2(-o.x, -o.y)).r)
-                      + step(z, texture(uShadowMap, p.xy + vec2( o.x, -o.y)).r)
-                      + step(z, texture(uShadowMap, p.xy + vec2(-o.x,  o.y)).r)
-                      + step(z, texture(uShadowMap, p.xy + vec2( o.x,  o.y)).r);
-            return lit * 0.25;
+            // The 2 x 2 texels around the point, each compared, blended by where the point lies
+            // between them: edges ramp over a texel instead of showing the map's steps.
+            int size = textureSize(uShadowMap, 0).x;
+            vec2 t = p.xy * float(size) - 0.5;
+            vec2 f = fract(t);
+            ivec2 i = ivec2(floor(t));
+            ivec2 last = ivec2(size - 1);
+            float a = step(z, texelFetch(uShadowMap, clamp(i, ivec2(0), last), 0).r);
+            float b = step(z, texelFetch(uShadowMap, clamp(i + ivec2(1, 0), ivec2(0), last), 0).r);
+            float c = step(z, texelFetch(uShadowMap, clamp(i + ivec2(0, 1), ivec2(0), last), 0).r);
+            float d = step(z, texelFetch(uShadowMap, clamp(i + ivec2(1, 1), ivec2(0), last), 0).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
         #endif
 

@@ -11,7 +11,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// </summary>
 internal readonly struct PassLighting(
     Matrix4x4 viewProjection, Matrix4x4 shadowMatrix, Vector3 cameraPosition, Light? sun, RenderEnvironment env,
-    float shadowTexel, int pointCount, long pass)
+    int pointCount, long pass)
 {
     public void Apply(LitProgram p, Vector4[] pointPositions, Vector3[] pointColors)
     {
@@ -33,7 +33,6 @@ internal readonly struct PassLighting(
         ShaderUniforms.SetRgb(p.FogColor, env.FogColor);
         ShaderUniforms.Set(p.FogRange, env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero);
         ShaderUniforms.Set(p.ShadowStrength, env.ShadowStrength);
-        ShaderUniforms.Set(p.ShadowTexel, shadowTexel);
         ShaderUniforms.Set(p.PointCount, pointCount);
         ShaderUniforms.SetArray(p.PointPosition, pointPositions.AsSpan(0, pointCount));
         ShaderUniforms.SetArray(p.PointColor, pointColors.AsSpan(0, pointCount));

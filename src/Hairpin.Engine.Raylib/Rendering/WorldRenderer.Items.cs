@@ -17,8 +17,7 @@ public sealed unsafe partial class WorldRenderer
 
         var s = shader!;
         var pass = new PassLighting(
-            GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env,
-            shadowMap is null ? 0f : 1f / shadowMap.Size, PickPointLights(world, view.Position), ++passNumber);
+            GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env, PickPointLights(world, view.Position), ++passNumber);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
