@@ -94,10 +94,16 @@ internal static class GarageWindowFrame
         // run weighs on both alike; the median block of each side is reported.
         var engineBlocks = new double[Rounds];
         var bareBlocks = new double[Rounds];
+        // The delegates once: a method group turned into a delegate at each call would allocate.
+        Action engineFrame = EngineFrame;
+        Action bareFrame = bare.Frame;
+        long engineBytes = 0;
         for (var r = 0; r < Rounds; r++)
         {
-            engineBlocks[r] = Time(EngineFrame);
-            bareBlocks[r] = Time(bare.Frame);
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            engineBlocks[r] = Time(engineFrame);
+            engineBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+            bareBlocks[r] = Time(bareFrame);
         }
 
         var engineMs = Median(engineBlocks);
@@ -106,6 +112,7 @@ internal static class GarageWindowFrame
         Console.WriteLine($"Garage window frame, {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, quality {(quality == QualitySettings.High ? "high" : "low")}, " +
                           $"{Rounds} alternating blocks of {BlockFrames} frames a side after {WarmupFrames} warm-up, median block:");
         Console.WriteLine($"  engine frame (RunFrame + Draw + swap): {engineMs:0.000} ms  ({stats.Triangles} triangles, {stats.DrawCalls} draws)");
+        Console.WriteLine($"  engine allocations: {engineBytes} B over {Rounds * BlockFrames} frames (all threads)");
         Console.WriteLine($"  bare raylib, same meshes and shader:   {bareMs:0.000} ms  ({bare.Triangles} triangles, {snapshot.Draws.Count} draws)");
         Console.WriteLine($"  passes on both sides: shadow sampling {(snapshot.ShadowTexture != 0 ? "on" : "off")}, sky {(snapshot.SkyVao != 0 ? "on" : "off")}, " +
                           $"edge smoothing {(snapshot.PresentShader is null ? "off" : "on")}; engine only: the game frame, the UI{(snapshot.Blurred ? ", the blur" : "")}");
