@@ -107,7 +107,7 @@ public static partial class BusBodyModel
         }
         else
         {
-            var screenTop = d.HasUpperDeck ? d.UpperWindowBottom - 0.45f : d.Height - 0.5f;
+            var screenTop = WindscreenTop(d);
             EndPanel(trim, d, 1, d.WindscreenBottom - 0.05f, d.Height - 0.12f, half - 0.06f, 0.004f, d.Trim);
             EndPanel(glass, d, 1, d.WindscreenBottom, screenTop, half - 0.12f, 0.008f, d.Glass);
             EndPanel(glass, d, 1, screenTop - ((screenTop - d.WindscreenBottom) * 0.3f), screenTop, half - 0.12f, 0.0095f, Sheen(d.Glass));

@@ -27,6 +27,7 @@ public static partial class BusBodyModel
         AddFrontAndRear(model, d);
         AddFittings(model, d);
         AddExtras(model, d);
+        AddCabin(model, d);
         return model.Build(d.Name + " body");
     }
 

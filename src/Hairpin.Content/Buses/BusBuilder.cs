@@ -63,7 +63,7 @@ public static class BusBuilder
         var second = d.Doors.Length > 1 ? d.Doors[1].Center : first - 0.4f;
         Child(points, "DoorPoint0", new Vector3(doorOut, 0f, first));
         Child(points, "DoorPoint1", new Vector3(doorOut, 0f, second));
-        Child(points, "DriverEye", DriverEye(d));
+        Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
         BusPhysics.Add(root, tuning);
         root.SetActive(true);
         return root;
@@ -72,12 +72,20 @@ public static class BusBuilder
     /// <summary>Half the distance between the wheels' centres across the bus.</summary>
     public static float Track(BusDesign d) => (d.Width * 0.5f) - (TyreWidth * 0.5f) - 0.04f;
 
+    /// <summary>How far the driver's eye looks down from level, degrees: enough to see the dashboard.</summary>
+    public const float EyePitch = 8f;
+
+    /// <summary>Height of the driver's eye over the top of the dashboard, metres.</summary>
+    public const float EyeOverDash = 0.46f;
+
     /// <summary>The driver's eye: left of the centre line behind the windscreen, looking forward.</summary>
     public static Vector3 DriverEye(BusDesign d)
     {
         var front = (d.Length * 0.5f) - d.NoseLength;
-        var y = d.NoseLength > 0f ? d.NoseHeight + 0.55f : d.WindscreenBottom + 0.75f;
-        return new Vector3((-d.Width * 0.5f) + 0.65f, y, front - 0.75f);
+        var y = d.NoseLength > 0f ? d.NoseHeight + 0.62f : d.WindscreenBottom + 0.6f;
+        // Sat further back behind a flat front's upright glass than behind a bonnet's sloping one.
+        var back = d.NoseLength > 0f ? 0.75f : 1.05f;
+        return new Vector3((-d.Width * 0.5f) + 0.65f, y, front - back);
     }
 
     private static Color RimColor(BusDesign d) => d.Name switch

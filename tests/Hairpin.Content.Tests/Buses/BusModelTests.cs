@@ -56,11 +56,13 @@ public sealed class BusModelTests
             Assert.True(door.X > d.Width * 0.5f && door.Y == 0f && MathF.Abs(door.Z) < d.Length * 0.5f, $"door point {i} at {door}");
         }
 
-        // The driver's eye: inside the cab, left of centre, at the front, looking forward.
+        // The driver's eye: inside the cab, left of centre, at the front, looking forward and a
+        // little down, over the dashboard.
         var eye = points.GetChild(2);
         var body = bus.Transform.GetChild(BusBuilder.BodyIndex).SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         Assert.True(body.Contains(eye.Position) && eye.Position.X < 0f && eye.Position.Z > d.Length * 0.2f, $"eye at {eye.Position}");
-        Assert.True(Vector3.Dot(eye.Forward, Vector3.UnitZ) > 0.999f);
+        Assert.True(eye.Forward.Z > 0.98f && MathF.Abs(eye.Forward.X) < 1e-4f, $"eye looks along {eye.Forward}");
+        Assert.InRange(eye.Forward.Y, -0.2f, -0.05f);
         Assert.InRange(eye.Position.Y, 1.3f, 2.6f);
     }
 
@@ -112,7 +114,7 @@ public sealed class BusModelTests
             }
         }
 
-        Assert.InRange(triangles, 1500, 4000);
+        Assert.InRange(triangles, 1500, 4500);
         var size = box!.Value.Size;
         Assert.InRange(size.Z, d.Length, d.Length + 0.8f);
         Assert.InRange(size.X, d.Width, d.Width + 0.8f);

@@ -2,15 +2,20 @@ using Hairpin.EndToEnd.Tests.Support;
 
 namespace Hairpin.EndToEnd.Tests.TestDrive;
 
-/// <summary>What a picture of the test drive shows, in shares of pixels: sky, road, grass, the bus (white paint, window glass), and how many colours.</summary>
-internal sealed record Look(int Colours, double Commonest, double SkyAtTop, double RoadAtBottom, double Grass, double BusInMiddle)
+/// <summary>
+/// What a picture of the test drive shows, in shares of pixels: sky at the top, road at the
+/// bottom and in the band just under the horizon, grass, the bus (white paint, window glass) in
+/// the middle, the cab's dark dashboard at the bottom, and how many colours.
+/// </summary>
+internal sealed record Look(
+    int Colours, double Commonest, double SkyAtTop, double RoadAtBottom, double RoadUnderHorizon, double DarkAtBottom, double Grass, double BusInMiddle)
 {
     private const int Stride = 4;
 
     public static Look Of(PngImage png)
     {
         var colours = new Dictionary<int, int>();
-        int samples = 0, grass = 0, skyTop = 0, top = 0, roadBottom = 0, bottom = 0, whiteMiddle = 0, middle = 0;
+        int samples = 0, grass = 0, skyTop = 0, top = 0, roadBottom = 0, darkBottom = 0, bottom = 0, whiteMiddle = 0, middle = 0, roadBand = 0, band = 0;
         for (var y = 0; y < png.Height; y += Stride)
         {
             for (var x = 0; x < png.Width; x += Stride)
@@ -30,6 +35,13 @@ internal sealed record Look(int Colours, double Commonest, double SkyAtTop, doub
                 {
                     bottom++;
                     roadBottom += IsRoad(r, g, b) ? 1 : 0;
+                    darkBottom += r < 60 && g < 60 && b < 60 ? 1 : 0;
+                }
+
+                if (y >= png.Height * 45 / 100 && y < png.Height * 70 / 100)
+                {
+                    band++;
+                    roadBand += IsRoad(r, g, b) ? 1 : 0;
                 }
 
                 if (x > png.Width / 3 && x < png.Width * 2 / 3 && y > png.Height / 4 && y < png.Height * 3 / 4)
@@ -40,7 +52,9 @@ internal sealed record Look(int Colours, double Commonest, double SkyAtTop, doub
             }
         }
 
-        return new Look(colours.Count, colours.Values.Max() / (double)samples, skyTop / (double)top, roadBottom / (double)bottom, grass / (double)samples, whiteMiddle / (double)middle);
+        return new Look(
+            colours.Count, colours.Values.Max() / (double)samples, skyTop / (double)top, roadBottom / (double)bottom, roadBand / (double)band,
+            darkBottom / (double)bottom, grass / (double)samples, whiteMiddle / (double)middle);
     }
 
     /// <summary>The share of pixels where some channel differs by more than 24 levels.</summary>

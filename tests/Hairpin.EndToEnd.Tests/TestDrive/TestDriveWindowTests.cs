@@ -24,9 +24,14 @@ public sealed class TestDriveWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
             Assert.True(look.Colours > 150, $"{name}: only {look.Colours} colours");
             Assert.True(look.Commonest < 0.7, $"{name}: one colour fills {look.Commonest:P0} of the picture");
             Assert.True(look.SkyAtTop > 0.2, $"{name}: sky in {look.SkyAtTop:P0} of the top fifth");
-            Assert.True(look.RoadAtBottom > 0.3, $"{name}: road in {look.RoadAtBottom:P0} of the bottom fifth");
+            Assert.True(look.RoadUnderHorizon > 0.5, $"{name}: road in {look.RoadUnderHorizon:P0} of the band under the horizon");
             Assert.True(look.Grass > 0.005, $"{name}: grass in {look.Grass:P1} of the picture");
         }
+
+        // From outside the road runs to the bottom of the picture; from the cab the dashboard fills it.
+        Assert.True(Look.Of(chase).RoadAtBottom > 0.3, $"chase: road in {Look.Of(chase).RoadAtBottom:P0} of the bottom fifth");
+        Assert.True(Look.Of(orbit).RoadAtBottom > 0.3, $"orbit: road in {Look.Of(orbit).RoadAtBottom:P0} of the bottom fifth");
+        Assert.True(Look.Of(fixedView).DarkAtBottom > 0.5, $"fixed: dashboard in {Look.Of(fixedView).DarkAtBottom:P0} of the bottom fifth");
 
         // From outside, the bus (white) stands in the middle of the picture.
         Assert.True(Look.Of(chase).BusInMiddle > 0.08, $"chase: bus in {Look.Of(chase).BusInMiddle:P0} of the middle");

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Hairpin.Content.Meshes;
+using Hairpin.Engine.Mathematics;
+
+namespace Hairpin.Content.Buses;
+
+public static partial class BusBodyModel
+{
+    private static readonly Color DashColor = Color.FromBytes(40, 42, 46);
+    private static readonly Color BinnacleColor = Color.FromBytes(26, 27, 30);
+    private static readonly Color PillarColor = Color.FromBytes(58, 60, 64);
+    private static readonly Color WheelColor = Color.FromBytes(20, 20, 22);
+
+    /// <summary>
+    /// What the driver sees of the cab from the eye point (the shell is seen from outside
+    /// only): the dashboard under the windscreen, the instruments and steering wheel, the
+    /// pillars and the header around the glass. All of it stays inside the shell.
+    /// </summary>
+    private static void AddCabin(ModelBuilder model, BusDesign d)
+    {
+        var matte = model.For(ContentMaterials.Matte);
+        var half = d.Width * 0.5f;
+        var eye = BusBuilder.DriverEye(d);
+        var (glassBottom, glassTop) = WindscreenEdges(d);
+
+        // The dashboard: a shelf from the glass back to just before the wheel, its top a little
+        // under the eye's line to the foot of the glass.
+        var dashTop = eye.Y - BusBuilder.EyeOverDash;
+        var dashFront = GlassZAt(glassBottom, glassTop, dashTop) - 0.06f;
+        var dashBack = eye.Z + 0.62f;
+        BoxShape.Add(matte, new Vector3(0f, dashTop - 0.15f, (dashFront + dashBack) * 0.5f), new Vector3(d.Width - 0.2f, 0.3f, dashFront - dashBack), DashColor, 0.02f);
+
+        // Instruments in their hood before the driver, and the wheel's rim showing behind the dashboard.
+        BoxShape.Add(matte, new Vector3(eye.X, dashTop + 0.04f, dashBack + 0.12f), new Vector3(0.46f, 0.1f, 0.2f), BinnacleColor, 0.03f);
+        AddSteeringWheel(matte, new Vector3(eye.X, dashTop - 0.02f, eye.Z + 0.42f));
+
+        // The pillars at both sides of the glass and the header across its top.
+        var along = glassTop - glassBottom;
+        var length = along.Length();
+        var tilt = MathF.Atan2(along.Y, along.Z) - (MathF.PI * 0.5f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var mid = new Vector3(side * (half - 0.1f), (glassBottom.Y + glassTop.Y) * 0.5f, ((glassBottom.Z + glassTop.Z) * 0.5f) - 0.1f);
+            model.Push(mid, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt));
+            BoxShape.Add(matte, Vector3.Zero, new Vector3(0.16f, length, 0.1f), PillarColor, 0.02f);
+            model.Pop();
+        }
+
+        var headerTop = d.HasUpperDeck ? d.UpperWindowBottom - 0.08f : d.Height - 0.08f;
+        var headerHeight = MathF.Max(0.08f, headerTop - glassTop.Y);
+        BoxShape.Add(matte, new Vector3(0f, glassTop.Y + (headerHeight * 0.5f), glassTop.Z - 0.16f), new Vector3(d.Width - 0.2f, headerHeight, 0.12f), PillarColor, 0.02f);
+    }
+
+    /// <summary>The middle of the windscreen's lower and upper edges, as (0, y, z).</summary>
+    private static (Vector3 Bottom, Vector3 Top) WindscreenEdges(BusDesign d)
+    {
+        var f = d.Length * 0.5f;
+        if (d.NoseLength > 0f)
+        {
+            var from = new Vector2(f - (d.NoseLength * 0.45f), d.NoseHeight + 0.1f);
+            var to = new Vector2(f - d.NoseLength, d.Height);
+            var bottom = Vector2.Lerp(from, to, 0.12f);
+            var top = Vector2.Lerp(from, to, 0.86f);
+            return (new Vector3(0f, bottom.Y, bottom.X), new Vector3(0f, top.Y, top.X));
+        }
+
+        return (new Vector3(0f, d.WindscreenBottom, f), new Vector3(0f, WindscreenTop(d), f));
+    }
+
+    // Where the glass between its edges stands at a height (clamped to the edges).
+    private static float GlassZAt(Vector3 bottom, Vector3 top, float y)
+    {
+        var t = top.Y > bottom.Y ? Math.Clamp((y - bottom.Y) / (top.Y - bottom.Y), 0f, 1f) : 0f;
+        return bottom.Z + ((top.Z - bottom.Z) * t);
+    }
+
+    private static float WindscreenTop(BusDesign d) => d.HasUpperDeck ? d.UpperWindowBottom - 0.45f : d.Height - 0.5f;
+
+    // A rim on three spokes, leaning back towards the driver.
+    private static void AddSteeringWheel(MeshBuilder b, Vector3 center)
+    {
+        var axis = Vector3.Normalize(new Vector3(0f, 1f, -0.5f));
+        const float Radius = 0.2f;
+        const float Tube = 0.022f;
+        Span<LathePoint> rim = stackalloc LathePoint[7];
+        for (var i = 0; i < rim.Length; i++)
+        {
+            var a = i * MathF.PI * 2f / (rim.Length - 1);
+            rim[i] = new LathePoint(Radius + (MathF.Cos(a) * Tube), -MathF.Sin(a) * Tube, WheelColor);
+        }
+
+        LatheShape.Add(b, center, axis, rim, 16);
+        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 8, WheelColor);
+        var down = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitX));
+        foreach (var spoke in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, down])
+        {
+            LatheShape.AddCylinder(b, center + (spoke * Radius * 0.5f), spoke, 0.012f, Radius, 5, WheelColor);
+        }
+    }
+}
