@@ -17,7 +17,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe partial class WorldRenderer : IDisposable
 {
-    private const int ShadowMapSize = 1024;
+    private const int ShadowMapSize = 2048;
     private const int FlagFog = 4;
 
     private readonly DrawList items = new();
