@@ -25,6 +25,41 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     }
 
     [SkippableFact]
+    public void ATexturedCardShowsItsSquaresTheRightWayUp()
+    {
+        var png = Shoot("render-texture", "RenderCheck", out var log);
+        Assert.Equal(0, log.Count("did not compile"));
+
+        // The 8 × 8 card, lower left, found by its black and white texels against the grey.
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (var y = png.Height / 2; y < png.Height; y++)
+        {
+            for (var x = 0; x < png.Width / 2; x++)
+            {
+                var r = png.Pixel(x, y).R;
+                if (r > 240 || r < 20)
+                {
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                }
+            }
+        }
+
+        Assert.True(x1 - x0 > 40 && y1 - y0 > 40, $"no card in the lower left ({x0}, {y0}) to ({x1}, {y1})");
+
+        // Its top-left square white, the squares alternating along the row and down the column.
+        var step = (x1 - x0 + 1) / 8f;
+        var stepY = (y1 - y0 + 1) / 8f;
+        for (var i = 0; i < 8; i++)
+        {
+            var across = png.Pixel((int)(x0 + ((i + 0.5f) * step)), (int)(y0 + (0.5f * stepY))).R;
+            var down = png.Pixel((int)(x0 + (0.5f * step)), (int)(y0 + ((i + 0.5f) * stepY))).R;
+            var white = i % 2 == 0;
+            Assert.True(white ? across > 240 : across < 20, $"square {i} of the top row reads {across}");
+            Assert.True(white ? down > 240 : down < 20, $"square {i} of the left column reads {down}");
+        }
+    }
+
+    [SkippableFact]
     public void BlurSizeThreeBlursTheViewAndSizeZeroLeavesItClear()
     {
         var clear = Shoot("render-blur-none", "RenderCheck");
