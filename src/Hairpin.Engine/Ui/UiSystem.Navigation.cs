@@ -5,7 +5,18 @@ namespace Hairpin.Engine.Ui;
 
 public sealed partial class UiSystem
 {
+    /// <summary>A held direction moves again after this long, seconds (real time: menus work while paused).</summary>
+    public const float RepeatDelay = 0.45f;
+
+    /// <summary>Then again every this long while it stays held.</summary>
+    public const float RepeatInterval = 0.12f;
+
+    /// <summary>How far the left stick must lean to move the focus.</summary>
+    public const float StickThreshold = 0.5f;
+
     private readonly List<FocusItem> focusItems = new();
+    private FocusMove heldMove;
+    private float heldFor;
 
     /// <summary>The colour of the focus outline.</summary>
     public Mathematics.Color FocusOutlineColor { get; set; } = new(1f, 0.75f, 0f);
@@ -18,6 +29,7 @@ public sealed partial class UiSystem
     /// the arrow keys and the d-pad go to the nearest button that way; Enter and gamepad A click the
     /// focused button. The first of these keys only shows the focus; while it shows, it follows
     /// to the first button of a group that replaces the focused one's. Pressing the pointer hides it.
+    /// A held key, d-pad direction or leaning left stick moves again after a short delay, then steadily.
     /// </summary>
     private void ProcessNavigation(EventSystem events)
     {
@@ -28,7 +40,7 @@ public sealed partial class UiSystem
         }
 
         var input = Engine.Input;
-        var move = ReadMove(input);
+        var move = NextMove(input, Engine.Clock.UnscaledDeltaTime);
         var submit = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A);
         if (move == FocusMove.None && !submit && !events.FocusVisible)
         {
@@ -74,7 +86,68 @@ public sealed partial class UiSystem
         Focus(events, next < 0 ? index : next);
     }
 
-    private static FocusMove ReadMove(InputState input)
+    // A move when a direction is pressed (or the stick leans anew), then again while it is held.
+    private FocusMove NextMove(InputState input, float dt)
+    {
+        var pressed = PressedMove(input);
+        if (pressed != FocusMove.None)
+        {
+            heldMove = pressed;
+            heldFor = 0f;
+            return pressed;
+        }
+
+        var held = HeldMove(input);
+        if (held != heldMove)
+        {
+            heldMove = held;
+            heldFor = 0f;
+            return held;
+        }
+
+        if (held == FocusMove.None)
+        {
+            return FocusMove.None;
+        }
+
+        heldFor += dt;
+        if (heldFor < RepeatDelay)
+        {
+            return FocusMove.None;
+        }
+
+        heldFor -= RepeatInterval;
+        return held;
+    }
+
+    private static FocusMove HeldMove(InputState input)
+    {
+        if (input.GetKey(Key.Tab))
+        {
+            return input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
+        }
+
+        var x = input.GetGamepadAxis(GamepadAxis.LeftX);
+        var y = input.GetGamepadAxis(GamepadAxis.LeftY);
+        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DPadUp) || (y > StickThreshold && y >= MathF.Abs(x)))
+        {
+            return FocusMove.Up;
+        }
+
+        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DPadDown) || (y < -StickThreshold && -y >= MathF.Abs(x)))
+        {
+            return FocusMove.Down;
+        }
+
+        if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || x < -StickThreshold)
+        {
+            return FocusMove.Left;
+        }
+
+        return input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || x > StickThreshold ? FocusMove.Right : FocusMove.None;
+    }
+
+    private static FocusMove PressedMove(InputState input)
     {
         if (input.GetKeyDown(Key.Tab))
         {

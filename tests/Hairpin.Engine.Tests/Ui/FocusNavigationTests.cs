@@ -247,6 +247,47 @@ public sealed class FocusNavigationTests
         Assert.True(row.Y >= viewport.Y - 0.01f && row.YMax <= viewport.YMax + 0.01f, $"{row} is outside {viewport}");
     }
 
+    /// <summary>Tab held from the first button: one move on the press, the next after the delay, then one every interval.</summary>
+    [Theory]
+    [InlineData(0.1, "RateUs")]
+    [InlineData(0.5, "Settings")]
+    [InlineData(0.65, "Play")]
+    [InlineData(0.85, "Challenge")]
+    public void AHeldKeyMovesAgainAfterADelayThenSteadily(double seconds, string to)
+    {
+        using var ui = Home();
+        FocusOn(ui, "FreeCoins");
+
+        ui.Host.HoldKey(Key.Tab, seconds);
+        ui.Host.RunFrame();
+
+        Assert.Equal(to, Focused(ui));
+    }
+
+    [Fact]
+    public void TheLeftStickMovesTheFocusOncePerLeanPastHalfway()
+    {
+        using var ui = Home();
+        FocusOn(ui, "Settings");
+
+        void Lean(float x)
+        {
+            ui.Host.SetGamepadAxis(GamepadAxis.LeftX, x);
+            ui.Host.RunSeconds(0.2);
+            ui.Host.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+            ui.Host.RunFrame();
+        }
+
+        Lean(0.3f);
+        Assert.Equal("Settings", Focused(ui));
+        Lean(0.8f);
+        Assert.Equal("Play", Focused(ui));
+        Lean(0.8f);
+        Assert.Equal("Like", Focused(ui));
+        Lean(-0.9f);
+        Assert.Equal("Play", Focused(ui));
+    }
+
     private static void FocusOn(UiScene ui, string name)
     {
         ui.Host.TapKey(Key.Tab);
