@@ -28,10 +28,10 @@ public static partial class BusBodyModel
         var dashTop = eye.Y - BusBuilder.EyeOverDash;
         var dashFront = GlassZAt(glassBottom, glassTop, dashTop) - 0.06f;
         var dashBack = eye.Z + 0.62f;
-        BoxShape.Add(matte, new Vector3(0f, dashTop - 0.15f, (dashFront + dashBack) * 0.5f), new Vector3(d.Width - 0.2f, 0.3f, dashFront - dashBack), DashColor, 0.02f);
+        BoxShape.Add(matte, new Vector3(0f, dashTop - 0.15f, (dashFront + dashBack) * 0.5f), new Vector3(d.Width - 0.2f, 0.3f, dashFront - dashBack), DashColor);
 
         // Instruments in their hood before the driver, and the wheel's rim showing behind the dashboard.
-        BoxShape.Add(matte, new Vector3(eye.X, dashTop + 0.04f, dashBack + 0.12f), new Vector3(0.46f, 0.1f, 0.2f), BinnacleColor, 0.03f);
+        BoxShape.Add(matte, new Vector3(eye.X, dashTop + 0.04f, dashBack + 0.12f), new Vector3(0.46f, 0.1f, 0.2f), BinnacleColor);
         AddSteeringWheel(matte, new Vector3(eye.X, dashTop - 0.02f, eye.Z + 0.42f));
 
         // The pillars at both sides of the glass and the header across its top.
@@ -42,13 +42,13 @@ public static partial class BusBodyModel
         {
             var mid = new Vector3(side * (half - 0.1f), (glassBottom.Y + glassTop.Y) * 0.5f, ((glassBottom.Z + glassTop.Z) * 0.5f) - 0.1f);
             model.Push(mid, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt));
-            BoxShape.Add(matte, Vector3.Zero, new Vector3(0.16f, length, 0.1f), PillarColor, 0.02f);
+            BoxShape.Add(matte, Vector3.Zero, new Vector3(0.16f, length, 0.1f), PillarColor);
             model.Pop();
         }
 
         var headerTop = d.HasUpperDeck ? d.UpperWindowBottom - 0.08f : d.Height - 0.08f;
         var headerHeight = MathF.Max(0.08f, headerTop - glassTop.Y);
-        BoxShape.Add(matte, new Vector3(0f, glassTop.Y + (headerHeight * 0.5f), glassTop.Z - 0.16f), new Vector3(d.Width - 0.2f, headerHeight, 0.12f), PillarColor, 0.02f);
+        BoxShape.Add(matte, new Vector3(0f, glassTop.Y + (headerHeight * 0.5f), glassTop.Z - 0.16f), new Vector3(d.Width - 0.2f, headerHeight, 0.12f), PillarColor);
     }
 
     /// <summary>The middle of the windscreen's lower and upper edges, as (0, y, z).</summary>
@@ -76,25 +76,24 @@ public static partial class BusBodyModel
 
     private static float WindscreenTop(BusDesign d) => d.HasUpperDeck ? d.UpperWindowBottom - 0.45f : d.Height - 0.5f;
 
-    // A rim on three spokes, leaning back towards the driver.
+    // A rim on a cross bar and a lower spoke, leaning back towards the driver; kept lean, as
+    // only the driver's view shows it.
     private static void AddSteeringWheel(MeshBuilder b, Vector3 center)
     {
         var axis = Vector3.Normalize(new Vector3(0f, 1f, -0.5f));
         const float Radius = 0.2f;
         const float Tube = 0.022f;
-        Span<LathePoint> rim = stackalloc LathePoint[7];
+        Span<LathePoint> rim = stackalloc LathePoint[5];
         for (var i = 0; i < rim.Length; i++)
         {
             var a = i * MathF.PI * 2f / (rim.Length - 1);
             rim[i] = new LathePoint(Radius + (MathF.Cos(a) * Tube), -MathF.Sin(a) * Tube, WheelColor);
         }
 
-        LatheShape.Add(b, center, axis, rim, 16);
-        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 8, WheelColor);
+        LatheShape.Add(b, center, axis, rim, 12);
+        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 6, WheelColor);
         var down = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitX));
-        foreach (var spoke in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, down])
-        {
-            LatheShape.AddCylinder(b, center + (spoke * Radius * 0.5f), spoke, 0.012f, Radius, 5, WheelColor);
-        }
+        LatheShape.AddCylinder(b, center, Vector3.UnitX, 0.012f, Radius * 2f, 4, WheelColor);
+        LatheShape.AddCylinder(b, center + (down * Radius * 0.5f), down, 0.012f, Radius, 4, WheelColor);
     }
 }

@@ -161,13 +161,13 @@ public static partial class BusBodyModel
         foreach (var x in (ReadOnlySpan<float>)[-half, half])
         {
             AddBar(metal, new Vector3(x, y, z0), new Vector3(x, y, z1), 0.06f, rail);
-            for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 5f)
+            for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 4f)
             {
                 AddBar(metal, new Vector3(x, d.Height - 0.02f, z), new Vector3(x, y, z), 0.05f, rail);
             }
         }
 
-        for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 5f)
+        for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 4f)
         {
             AddBar(metal, new Vector3(-half, y - 0.12f, z), new Vector3(half, y - 0.12f, z), 0.04f, rail);
         }

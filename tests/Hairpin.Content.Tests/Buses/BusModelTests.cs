@@ -114,7 +114,7 @@ public sealed class BusModelTests
             }
         }
 
-        Assert.InRange(triangles, 1500, 4500);
+        Assert.InRange(triangles, 1500, 4000);
         var size = box!.Value.Size;
         Assert.InRange(size.Z, d.Length, d.Length + 0.8f);
         Assert.InRange(size.X, d.Width, d.Width + 0.8f);
