@@ -13,8 +13,9 @@ public static partial class BusBodyModel
 
     /// <summary>
     /// What the driver sees of the cab from the eye point (the shell is seen from outside
-    /// only): the dashboard under the windscreen, the instruments and steering wheel, the
-    /// pillars and the header around the glass. All of it stays inside the shell.
+    /// only): the dashboard under the windscreen, the instruments and steering wheel, the wall
+    /// beside the driver, the pillars and the header around the glass. All of it stays inside
+    /// the shell.
     /// </summary>
     private static void AddCabin(ModelBuilder model, BusDesign d)
     {
@@ -33,6 +34,12 @@ public static partial class BusBodyModel
         // Instruments in their hood before the driver, and the wheel's rim showing behind the dashboard.
         BoxShape.Add(matte, new Vector3(eye.X, dashTop + 0.04f, dashBack + 0.12f), new Vector3(0.46f, 0.1f, 0.2f), BinnacleColor);
         AddSteeringWheel(matte, new Vector3(eye.X, dashTop - 0.02f, eye.Z + 0.42f));
+
+        // The driver's side wall up to the window line, where the shell is seen from inside.
+        var wallBottom = dashTop - 0.4f;
+        var wallTop = d.WindowBottom;
+        var wallBack = eye.Z - 0.6f;
+        BoxShape.Add(matte, new Vector3(-half + 0.09f, (wallBottom + wallTop) * 0.5f, (dashFront + wallBack) * 0.5f), new Vector3(0.06f, wallTop - wallBottom, dashFront - wallBack), PillarColor);
 
         // The pillars at both sides of the glass and the header across its top.
         var along = glassTop - glassBottom;
@@ -90,8 +97,8 @@ public static partial class BusBodyModel
             rim[i] = new LathePoint(Radius + (MathF.Cos(a) * Tube), -MathF.Sin(a) * Tube, WheelColor);
         }
 
-        LatheShape.Add(b, center, axis, rim, 12);
-        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 6, WheelColor);
+        LatheShape.Add(b, center, axis, rim, 10);
+        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 5, WheelColor);
         var down = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitX));
         LatheShape.AddCylinder(b, center, Vector3.UnitX, 0.012f, Radius * 2f, 4, WheelColor);
         LatheShape.AddCylinder(b, center + (down * Radius * 0.5f), down, 0.012f, Radius, 4, WheelColor);
