@@ -18,6 +18,11 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>After the frame's fixed steps (also when none was due), before the frame callbacks.</summary>
+    protected internal virtual void AfterFixedSteps()
+    {
+    }
+
     /// <summary>After the late-frame callbacks, before destroyed objects are removed.</summary>
     protected internal virtual void EndFrame()
     {

@@ -4,7 +4,7 @@ public sealed partial class GameEngine
 {
     /// <summary>
     /// Runs one frame: input, scene requests, first runs, fixed steps with the systems' steps,
-    /// frame callbacks, timers and routines, late-frame callbacks, the systems' end of frame,
+    /// the systems' after-steps work, frame callbacks, timers and routines, late-frame callbacks, the systems' end of frame,
     /// then removal of destroyed objects. The host draws afterwards.
     /// </summary>
     public void RunFrame(double realDeltaSeconds)
@@ -30,6 +30,11 @@ public sealed partial class GameEngine
             }
 
             Clock.EndFixedStep();
+        }
+
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterFixedSteps();
         }
 
         Lifecycle.RunFrames();

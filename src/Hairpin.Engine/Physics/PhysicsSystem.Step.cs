@@ -64,11 +64,31 @@ internal sealed partial class PhysicsSystem
         {
             b.ClearPending();
             b.SyncOut();
+            b.RecordStepPose();
         }
 
         UpdateTriggers();
         GatherContacts();
         DeliverCallbacks();
+    }
+
+    /// <summary>Before the frame's steps: objects shown between steps go back to their step's pose.</summary>
+    protected internal override void BeginFrame()
+    {
+        foreach (var b in bodies)
+        {
+            b.RestoreStepPose();
+        }
+    }
+
+    /// <summary>After the frame's steps: interpolating bodies' objects are shown between their last two steps.</summary>
+    protected internal override void AfterFixedSteps()
+    {
+        var fraction = Engine.Clock.StepFraction;
+        foreach (var b in bodies)
+        {
+            b.ShowBetweenSteps(fraction);
+        }
     }
 
     private void OnPreSubStep(Jitter2.TimeStep step)

@@ -204,6 +204,7 @@ public sealed partial class RigidBody
             {
                 PlaceNative(p, q);
                 n.SetActivationState(true);
+                poseJumped = true;
             }
             else
             {

@@ -26,7 +26,13 @@ public sealed partial class RigidBody : Component
 
     private RigidBodyInterpolation interpolation;
 
-    /// <summary>Kept for whoever draws the body; the transform always holds the pose of the last step.</summary>
+    /// <summary>
+    /// How the object is shown between steps: with <see cref="RigidBodyInterpolation.Interpolate"/>
+    /// its transform is put between the last two steps' poses for each frame (a frame of 1/60 s
+    /// then moves it as far each time, where steps of 0.02 s would move it in jerks), and back to
+    /// the step's pose before the next steps. <see cref="Position"/> and <see cref="Rotation"/>
+    /// always give the simulated pose.
+    /// </summary>
     public RigidBodyInterpolation Interpolation
     {
         get => interpolation;

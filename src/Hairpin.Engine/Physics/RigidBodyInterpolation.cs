@@ -1,8 +1,8 @@
 namespace Hairpin.Engine.Physics;
 
 /// <summary>
-/// How a body's drawn pose is smoothed between physics steps. The physics layer keeps the
-/// setting for whoever draws; the transform itself always holds the pose of the last step.
+/// How a body's object is shown between physics steps: at the last step's pose, between the
+/// last two steps' poses, or carried on past the last one by the last step's motion.
 /// </summary>
 public enum RigidBodyInterpolation
 {
