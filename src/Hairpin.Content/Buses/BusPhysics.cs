@@ -16,7 +16,10 @@ public static class BusPhysics
 
     public static VehicleController Add(SceneObject root, BusTuning t)
     {
-        root.AddComponent<RigidBody>().Mass = t.Mass;
+        // Shown between steps, so that the bus glides at any frame rate instead of moving in 0.02 s jerks.
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = t.Mass;
+        body.Interpolation = RigidBodyInterpolation.Interpolate;
         var shell = root.AddComponent<BoxCollider>();
         shell.Size = t.BodySize;
         shell.Center = t.BodyCenter;

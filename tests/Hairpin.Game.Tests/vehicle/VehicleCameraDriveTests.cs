@@ -37,6 +37,34 @@ public sealed class VehicleCameraDriveTests
         Assert.Equal(0, d.Host.Engine.Logger.Count("", Hairpin.Engine.Diagnostics.LogLevel.Error));
     }
 
+    [Fact]
+    public void AtSixtyFramesASecondTheBusGlidesAndTheViewHoldsItSteady()
+    {
+        using var d = new Drive();
+        d.Host.PressKey(Key.Up);
+        d.Host.RunSeconds(4);
+
+        // Frames of 1/60 s over steps of 0.02 s: every frame shows the bus a like distance on,
+        // and the chase view keeps it at a steady distance (no frame where it stands or leaps).
+        var moves = new List<float>();
+        var gaps = new List<float>();
+        var last = d.Bus.Transform.Position;
+        for (var i = 0; i < 60; i++)
+        {
+            d.Host.RunFrame();
+            var p = d.Bus.Transform.Position;
+            moves.Add(Vector3.Distance(p, last));
+            gaps.Add(Vector3.Distance(p, d.Camera.Position));
+            last = p;
+        }
+
+        var mean = moves.Average();
+        Assert.True(mean > 0.05f, $"the bus moves only {mean:0.000} m a frame");
+        Assert.True(moves.Min() > mean * 0.8f && moves.Max() < mean * 1.2f, $"moves a frame {moves.Min():0.000}..{moves.Max():0.000} m");
+        var jitter = gaps.Zip(gaps.Skip(1), (a, b) => MathF.Abs(b - a)).Max();
+        Assert.True(jitter < mean * 0.2f, $"the view's distance to the bus changes by up to {jitter:0.000} m from one frame to the next");
+    }
+
     [Theory]
     [InlineData(Controls.Keyboard)]
     [InlineData(Controls.Gamepad)]
