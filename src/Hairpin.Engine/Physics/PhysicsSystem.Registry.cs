@@ -8,6 +8,7 @@ internal sealed partial class PhysicsSystem
     internal void AddBody(RigidBody body)
     {
         body.CreateNative(world, this);
+        body.ForgetStepPose();
         bodies.Add(body);
 
         // Colliders and wheels below that had no body (or a farther one) now belong to this one.

@@ -14,6 +14,14 @@ public sealed partial class RigidBody
     // The transform's version right after the drawn pose was written; -1 when it holds the step's pose.
     private int shownVersion = -1;
 
+    /// <summary>When the body goes live (again): what it was shown between is no longer where it is.</summary>
+    internal void ForgetStepPose()
+    {
+        hasStepPose = false;
+        poseJumped = false;
+        shownVersion = -1;
+    }
+
     /// <summary>After each step: the object's pose of this step, and of the one before (the same after a jump).</summary>
     internal void RecordStepPose()
     {

@@ -85,6 +85,25 @@ public sealed class RigidBodyInterpolationTests : IDisposable
         Assert.InRange(body.Position.X, 100f + (Speed * 0.08f), 100f + (Speed * 0.12f));
     }
 
+    [Fact]
+    public void ABodySwitchedOffMovedAndOnAgainShowsWhereItWasPut()
+    {
+        var body = Glider(RigidBodyInterpolation.Interpolate);
+        scene.Host.RunFrames(10);
+        body.SceneObject.SetActive(false);
+        scene.Host.RunFrame();
+
+        body.Transform.Position = new Vector3(-50f, 10f, 0f);
+        body.SceneObject.SetActive(true);
+        for (var i = 0; i < 4; i++)
+        {
+            // Frames too short for a step, then one with a step: never back where it glided before.
+            scene.Host.FrameTime = i < 3 ? 0.001 : 1.0 / 60.0;
+            scene.Host.RunFrame();
+            Assert.InRange(body.Transform.Position.X, -50f, -49f);
+        }
+    }
+
     public void Dispose() => scene.Dispose();
 
     private RigidBody Glider(RigidBodyInterpolation mode)
