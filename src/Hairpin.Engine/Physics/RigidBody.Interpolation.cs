@@ -38,12 +38,12 @@ public sealed partial class RigidBody
     /// <summary>
     /// After the frame's steps: an interpolating body's object is shown between its last two
     /// steps (<paramref name="fraction"/> of a step past the last), an extrapolating one that far
-    /// past the last. Nothing changes when game code moved the object since the step.
+    /// past the last. Nothing changes when game code moved the object or the body since the step.
     /// </summary>
     internal void ShowBetweenSteps(float fraction)
     {
         var t = Transform;
-        if (interpolation == RigidBodyInterpolation.None || !hasStepPose || t.Version != SyncedVersion)
+        if (interpolation == RigidBodyInterpolation.None || !hasStepPose || poseJumped || t.Version != SyncedVersion)
         {
             return;
         }

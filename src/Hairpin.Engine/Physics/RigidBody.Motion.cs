@@ -130,6 +130,7 @@ public sealed partial class RigidBody
 
         PlaceNative(position, rotation);
         SyncedVersion = Transform.Version;
+        poseJumped = true;
         if (stop)
         {
             ClearForces();

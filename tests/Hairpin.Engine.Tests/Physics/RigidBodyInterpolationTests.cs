@@ -66,23 +66,41 @@ public sealed class RigidBodyInterpolationTests : IDisposable
         Assert.InRange(lag, 0f, (Speed * 0.02f) + 1e-4f);
     }
 
-    [Fact]
-    public void AnObjectMovedByGameCodeJumpsThereWithoutASmear()
+    public enum Move
+    {
+        TheObject,
+        Teleport,
+        BodyPosition,
+    }
+
+    /// <summary>Moved from a frame callback, with steps due in some frames after and not in others.</summary>
+    [Theory]
+    [InlineData(Move.TheObject)]
+    [InlineData(Move.Teleport)]
+    [InlineData(Move.BodyPosition)]
+    public void AMoveByGameCodeIsAJumpWithoutASmear(Move how)
     {
         var body = Glider(RigidBodyInterpolation.Interpolate);
+        var mover = body.SceneObject.AddComponent<FrameMover>();
         scene.Host.RunFrames(10);
 
-        body.Transform.Position = new Vector3(100f, 10f, 0f);
+        var to = new Vector3(100f, 10f, 0f);
+        mover.Next = how switch
+        {
+            Move.TheObject => () => body.Transform.Position = to,
+            Move.Teleport => () => body.Teleport(to, Quaternion.Identity),
+            _ => () => body.Position = to,
+        };
+        scene.Host.RunFrame();
         var shown = new List<float>();
         for (var i = 0; i < 6; i++)
         {
+            scene.Host.FrameTime = i % 2 == 0 ? 0.001 : 1.0 / 60.0;
             scene.Host.RunFrame();
             shown.Add(body.Transform.Position.X);
         }
 
-        // Six frames of 1/60 s: the body glides on from where it was put, and is shown behind it.
-        Assert.All(shown, x => Assert.InRange(x, 100f, body.Position.X));
-        Assert.InRange(body.Position.X, 100f + (Speed * 0.08f), 100f + (Speed * 0.12f));
+        Assert.All(shown, x => Assert.InRange(x, 100f, MathF.Max(100f, body.Position.X)));
     }
 
     [Fact]
@@ -115,6 +133,18 @@ public sealed class RigidBodyInterpolationTests : IDisposable
         body.Interpolation = mode;
         body.Velocity = new Vector3(Speed, 0f, 0f);
         return body;
+    }
+
+    /// <summary>Runs one action in its next frame callback.</summary>
+    private sealed class FrameMover : Component
+    {
+        public Action? Next { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            Next?.Invoke();
+            Next = null;
+        }
     }
 
     /// <summary>Compares, in each fixed step, where the object is with where its body is.</summary>
