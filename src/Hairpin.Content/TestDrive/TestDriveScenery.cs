@@ -44,7 +44,7 @@ public static partial class TestDriveScenery
         env.FogColor = Color.FromBytes(192, 212, 230);
         env.FogStart = 120f;
         env.FogEnd = 900f;
-        env.ShadowDistance = 60f;
+        env.ShadowDistance = 36f;
         env.ShadowStrength = 0.7f;
 
         // A high late-morning sun from behind the start, over the driver's left shoulder.
