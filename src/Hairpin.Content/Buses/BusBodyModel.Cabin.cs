@@ -64,10 +64,9 @@ public static partial class BusBodyModel
         var f = d.Length * 0.5f;
         if (d.NoseLength > 0f)
         {
-            var from = new Vector2(f - (d.NoseLength * 0.45f), d.NoseHeight + 0.1f);
-            var to = new Vector2(f - d.NoseLength, d.Height);
-            var bottom = Vector2.Lerp(from, to, 0.12f);
-            var top = Vector2.Lerp(from, to, 0.86f);
+            var (from, to) = WindscreenSlope(d);
+            var bottom = Vector2.Lerp(from, to, SlopeGlassFrom);
+            var top = Vector2.Lerp(from, to, SlopeGlassTo);
             return (new Vector3(0f, bottom.Y, bottom.X), new Vector3(0f, top.Y, top.X));
         }
 

@@ -89,6 +89,17 @@ public static partial class BusBodyModel
         }
     }
 
+    // Where along the bonnet's sloping wall the windscreen glass starts and ends.
+    private const float SlopeGlassFrom = 0.12f;
+    private const float SlopeGlassTo = 0.86f;
+
+    /// <summary>The sloping wall between a bonnet and the roof, as (z, y) from its foot to its top.</summary>
+    private static (Vector2 From, Vector2 To) WindscreenSlope(BusDesign d)
+    {
+        var f = d.Length * 0.5f;
+        return (new Vector2(f - (d.NoseLength * 0.45f), d.NoseHeight + 0.1f), new Vector2(f - d.NoseLength, d.Height));
+    }
+
     private static void AddFrontAndRear(ModelBuilder model, BusDesign d)
     {
         var glass = model.For(ContentMaterials.Glass);
@@ -99,10 +110,9 @@ public static partial class BusBodyModel
         if (d.NoseLength > 0f)
         {
             // A windscreen laid on the sloping wall between the bonnet and the roof.
-            var from = new Vector2(f - (d.NoseLength * 0.45f), d.NoseHeight + 0.1f);
-            var to = new Vector2(f - d.NoseLength, d.Height);
+            var (from, to) = WindscreenSlope(d);
             SlopePanel(trim, from, to, 0.08f, 0.9f, half - 0.08f, 0.004f, d.Trim);
-            SlopePanel(glass, from, to, 0.12f, 0.86f, half - 0.14f, 0.008f, d.Glass);
+            SlopePanel(glass, from, to, SlopeGlassFrom, SlopeGlassTo, half - 0.14f, 0.008f, d.Glass);
             EndPanel(trim, d, 1, d.SkirtHeight + 0.42f, d.NoseHeight - 0.2f, half - 0.45f, 0.004f, d.Trim);
         }
         else

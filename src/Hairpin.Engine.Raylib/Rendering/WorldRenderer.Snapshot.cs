@@ -59,7 +59,7 @@ public sealed partial class WorldRenderer
             return null;
         }
 
-        var shadows = QualitySettings.Shadows && world.Sun is { Shadows: true } && shadowMap is not null && shadowValid;
+        var shadows = SunShadowsOn(world.Sun) && shadowValid;
         var blur = camera.GetComponent<BlurEffect>();
         var blurred = blur is not null && blur.IsActiveAndEnabled && blur.blurSize > 0f && blur.blurIterations > 0;
         var sky = camera.ClearFlags == CameraClearFlags.Skybox;

@@ -80,7 +80,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var env = world.Environment;
         var sun = world.Sun;
         Rlgl.DrawRenderBatchActive();
-        var shadows = QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null && items.Count > 0;
+        var shadows = SunShadowsOn(sun) && items.Count > 0;
         var shadowMatrix = Matrix4x4.Identity;
         if (shadows)
         {
@@ -121,6 +121,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         post.Present(picture, new Rectangle(x, screenHeight - y - h, w, h), smoothEdges: !blurred && QualitySettings.SmoothEdges);
     }
+
+    // The high quality level, a sun that casts shadows, and a driver that can draw the map.
+    private bool SunShadowsOn(Light? sun) => QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null;
 
     private bool EnsureLoaded()
     {
