@@ -8,7 +8,7 @@ namespace Hairpin.Engine.Hosting;
 /// Runs an engine without a window: fixed frame times, injected input, no drawing. Every test
 /// of the game drives scenes through it. Disposing it deactivates and destroys every object.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     public HeadlessHost(EngineOptions? options = null, int width = 1280, int height = 800)
     {
