@@ -13,7 +13,7 @@ namespace Hairpin.Content.Buses;
 /// tailLightL, tailLightR, headlightL, headLightR (their lenses glow while the lamp object is
 /// active; all start switched off), child 3 the two door points and, as its child 2, the
 /// driver's eye looking forward; then the physics (<see cref="BusPhysics"/>): child 4 the
-/// wheel colliders, child 5 the centre of mass. Left is −X.
+/// wheel colliders, child 5 the centre of mass, child 6 the sound rig (<see cref="BusAudio"/>). Left is −X.
 /// </summary>
 public static class BusBuilder
 {
@@ -65,6 +65,7 @@ public static class BusBuilder
         Child(points, "DoorPoint1", new Vector3(doorOut, 0f, second));
         Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
         BusPhysics.Add(root, tuning);
+        BusAudio.Add(root, d);
         root.SetActive(true);
         return root;
     }
