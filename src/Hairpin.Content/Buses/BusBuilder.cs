@@ -66,6 +66,7 @@ public static class BusBuilder
         Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
         BusPhysics.Add(root, tuning);
         BusAudio.Add(root, d);
+        BusDamage.Add(root);
         root.SetActive(true);
         return root;
     }
