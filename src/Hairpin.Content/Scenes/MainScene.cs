@@ -9,6 +9,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
 using Hairpin.Engine.Ui;
+using Hairpin.Game.Effects;
 using Hairpin.Game.Hud;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Route;
@@ -91,6 +92,7 @@ public static class MainScene
         skin.levelMiniMaps = Sprites(PictureCatalogue.LevelMiniMaps);
         skin.cButton = new Sprite(PictureCatalogue.CButton);
         manager.AddComponent<GUIBaseClass>();
+        manager.AddComponent<TelemetryOverlay>();
         manager.AddComponent<Preferences>();
         var values = manager.AddComponent<DefaultValues>();
         GameValuesFile.TryApply(GameValuesFile.ShippedPath, values);

@@ -4,6 +4,8 @@ using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Game.Effects;
+using Hairpin.Game.Ui;
 using Hairpin.Game.Vehicle;
 using Mode = Hairpin.Game.Vehicle.VehicleCameraController.Mode;
 
@@ -64,6 +66,11 @@ public static class TestDriveScene
         }
 
         cameraObject.AddComponent<TestDriveSession>().cameraController = controller;
+
+        // The telemetry overlay (F3) draws on the toolkit's canvas.
+        var tools = new SceneObject("Tools");
+        tools.AddComponent<GUIBaseClass>();
+        tools.AddComponent<TelemetryOverlay>();
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>

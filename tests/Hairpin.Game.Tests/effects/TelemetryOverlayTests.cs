@@ -1,0 +1,104 @@
+using Hairpin.Content.Buses;
+using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Input;
+using Hairpin.Engine.Objects;
+using Hairpin.Engine.Rendering;
+using Hairpin.Engine.Ui;
+using Hairpin.Game.Effects;
+using Hairpin.Game.Ui;
+using Hairpin.Game.Vehicle;
+using Xunit;
+
+namespace Hairpin.Game.Tests.Effects;
+
+public sealed class TelemetryOverlayTests
+{
+    /// <summary>A catalogue bus on the test track, followed by the run's camera, with the toolkit and the overlay.</summary>
+    private sealed class Scene : IDisposable
+    {
+        public Scene()
+        {
+            Host = new HeadlessHost { FrameTime = 0.02 };
+            TestTrack.Register(Host.Engine.SceneRegistry);
+            Host.Engine.SceneRegistry.Load(TestTrack.SceneName);
+            Host.RunFrame();
+            var tools = new SceneObject("Tools");
+            tools.AddComponent<GUIBaseClass>();
+            Overlay = tools.AddComponent<TelemetryOverlay>();
+            Bus = BusCatalog.Minibus.Build();
+            Bus.Transform.SetPositionAndRotation(TestTrackSpots.Apron.Position, TestTrackSpots.Apron.Rotation);
+            Vehicle = Bus.GetComponent<VehicleController>()!;
+            var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            camera.AddComponent<Camera>();
+            camera.AddComponent<VehicleCameraController>().target = Bus.Transform;
+            Host.RunFrame();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public TelemetryOverlay Overlay { get; }
+
+        public SceneObject Bus { get; }
+
+        public VehicleController Vehicle { get; }
+
+        public SceneObject? Panel => SceneObject.Find("Telemetry");
+
+        public string Text => SceneObject.Find("TelemetryText")!.GetComponent<Label>()!.Characters.ToString();
+
+        public void Drive(double seconds)
+        {
+            for (var i = 0; i < seconds * 50; i++)
+            {
+                Vehicle.throttleInput = 1f;
+                Vehicle.steerInput = -0.4f;
+                Host.RunFrame();
+            }
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void ItsKeyShowsAndHidesWhatTheBusIsDoing()
+    {
+        using var s = new Scene();
+        s.Drive(3);
+        Assert.Null(s.Panel);
+
+        s.Host.TapKey(Key.F3);
+        s.Drive(1);
+
+        Assert.NotNull(s.Panel);
+        var text = s.Text;
+        Assert.Contains("km/h", text);
+        Assert.Contains("Throttle  1.00", text);
+        Assert.Contains("Steer    -0.40", text);
+        foreach (var w in s.Vehicle.wheelData)
+        {
+            Assert.Contains(w.collider.Name, text);
+        }
+
+        var steer = SceneObject.Find("SteerBarFill")!.GetComponent<RectTransform>()!;
+        Assert.True(steer.SizeDelta.X > 0f, "the steering bar shows nothing");
+
+        s.Host.TapKey(Key.F3);
+        Assert.Null(s.Panel);
+    }
+
+    [Fact]
+    public void ItTakesNoPointerAndAllocatesNothingWhileShown()
+    {
+        using var s = new Scene();
+        s.Overlay.visible = true;
+        s.Drive(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Drive(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(s.Panel!.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget, $"{g.Name} takes the pointer"));
+    }
+}
