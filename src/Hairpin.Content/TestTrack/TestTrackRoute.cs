@@ -24,6 +24,12 @@ public static partial class TestTrackRoute
     /// <summary>Road volumes reach this high over their piece, so a bus's shell is inside them whatever its size.</summary>
     public const float RoadVolumeHeight = 6f;
 
+    // Before the start points, which face them.
+    /// <summary>The tree's trunk stands just east of the straight, the rock just west of it.</summary>
+    public static readonly Vector3 TreeAt = new(11.2f, 0f, 150f);
+
+    public static readonly Vector3 RockAt = new(-11.6f, 0f, 250f);
+
     /// <summary>The start points, in the order of a route table: entry i is route i + 1's.</summary>
     public static readonly TrackPose[] StartPoses =
     [
@@ -39,11 +45,6 @@ public static partial class TestTrackRoute
 
     /// <summary>Checkpoints across the straight, facing north, at these distances north.</summary>
     public static readonly float[] CheckpointsAt = [200f, 400f];
-
-    /// <summary>The tree's trunk stands just east of the straight, the rock just west of it.</summary>
-    public static readonly Vector3 TreeAt = new(11.2f, 0f, 150f);
-
-    public static readonly Vector3 RockAt = new(-11.6f, 0f, 250f);
 
     public static void Build()
     {

@@ -32,6 +32,9 @@ internal sealed class RouteDrive : IDisposable
         Host.Engine.SceneRegistry.Load(TestTrack.SceneName);
         Host.RunFrame();
 
+        // Grass around the track, so a bus that leaves the road drives on.
+        TestDriveScenery.Build();
+
         var controller = new SceneObject("GameController") { Tag = "GameController" };
         Values = controller.AddComponent<DefaultValues>();
         Values.Level1StopsData = TestTrackRoute.RouteTable(type);
