@@ -42,9 +42,15 @@ public sealed partial class VehicleStandardInput
         target.handbrakeInput = h;
         target.steerInput = steerInput;
 
+        // A frozen bus (in the garage, at a stop, before the engine starts) stays where it is:
+        // lifting it would leave it hanging in the air.
         if (m_doReset)
         {
-            target.ResetVehicle();
+            if (body is null || !body.IsKinematic)
+            {
+                target.ResetVehicle();
+            }
+
             m_doReset = false;
         }
 

@@ -111,6 +111,7 @@ public sealed class VehicleStandardInputRouteTests
     public void DistanceAndSpeedAreReportedEverySixthStepWhileTheRunIsLive()
     {
         using var d = new RouteDrive();
+        d.Values.GameStartFlag = true;
         d.Hud.PressGas(true);
         d.Run(2);
         Assert.Empty(d.Hud.Reports);

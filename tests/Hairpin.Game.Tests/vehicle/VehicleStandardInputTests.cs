@@ -203,6 +203,18 @@ public sealed class VehicleStandardInputTests
         Assert.InRange(d.Bus.Transform.Up.Y, 0.99f, 1.001f);
     }
 
+    [Fact]
+    public void AResetAskedForAFrozenBusLeavesItWhereItStands()
+    {
+        using var d = Parked();
+        var at = d.Body.Position;
+        d.Host.TapKey(d.Input.resetVehicleKey);
+        d.Hud.ResetBus();
+        d.Steps(2);
+        Assert.Equal(at, d.Body.Position);
+        Assert.False(d.Input.m_doReset);
+    }
+
     // At the first start point, frozen: the speed is 0 whatever the pedals say.
     private static RouteDrive Parked()
     {
