@@ -37,6 +37,41 @@ public sealed class VehicleStandardInputFrameTests
     }
 
     [Fact]
+    public void TheTestDrivesKeysPressTheHudsControlsOncePerChange()
+    {
+        using var d = new Drive(frameTime: 1.0 / 60.0);
+        var journal = new List<string>();
+        HudScreen.OnCarControlListener gas = b => journal.Add("gas " + b);
+        HudScreen.OnCarControlListener direction = b => journal.Add(b ? "forward" : "reverse");
+        HudScreen.OnCarControlListener brake = b => journal.Add("brake " + b);
+        HudScreen.onGasListener += gas;
+        HudScreen.onForwardOrReverseListener += direction;
+        HudScreen.onBrakeListener += brake;
+        try
+        {
+            d.Host.PressKey(Key.Down);
+            d.Host.RunSeconds(0.5);
+            d.Host.ReleaseKey(Key.Down);
+            d.Host.PressKey(Key.W);
+            d.Host.RunSeconds(0.5);
+            d.Host.ReleaseKey(Key.W);
+            d.Host.SetGamepadButton(GamepadButton.A, true);
+            d.Host.RunSeconds(0.2);
+            d.Host.SetGamepadButton(GamepadButton.A, false);
+            d.Host.RunSeconds(0.2);
+        }
+        finally
+        {
+            HudScreen.onGasListener -= gas;
+            HudScreen.onForwardOrReverseListener -= direction;
+            HudScreen.onBrakeListener -= brake;
+        }
+
+        // Down to W in one frame: the gas stays held and only the direction changes.
+        Assert.Equal(["reverse", "gas True", "forward", "gas False", "brake True", "brake False"], journal);
+    }
+
+    [Fact]
     public void DrivingWithEveryControlHeldAllocatesNothingPerPhysicsStep()
     {
         using var d = new Drive(frameTime: 0.02);
