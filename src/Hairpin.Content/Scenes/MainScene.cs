@@ -83,7 +83,7 @@ public static class MainScene
 
     private static void BuildGameManager()
     {
-        var manager = new SceneObject(GameManagerName);
+        var manager = new SceneObject(GameManagerName) { Tag = "GameController" };
 
         // Creation and first runs go in component order: the toolkit makes its canvas when it
         // first runs, which must be before the game manager first runs and builds home.
