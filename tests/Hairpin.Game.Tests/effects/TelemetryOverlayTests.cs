@@ -1,5 +1,4 @@
 using Hairpin.Content.Buses;
-using Hairpin.Content.TestTrack;
 using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Input;
 using Hairpin.Engine.Objects;
@@ -7,6 +6,7 @@ using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Ui;
 using Hairpin.Game.Effects;
 using Hairpin.Game.Ui;
+using Hairpin.Game.Tests.Vehicle;
 using Hairpin.Game.Vehicle;
 using Xunit;
 
@@ -14,50 +14,36 @@ namespace Hairpin.Game.Tests.Effects;
 
 public sealed class TelemetryOverlayTests
 {
-    /// <summary>A catalogue bus on the test track, followed by the run's camera, with the toolkit and the overlay.</summary>
+    /// <summary>A driven minibus, followed by the run's camera, with the toolkit and the overlay.</summary>
     private sealed class Scene : IDisposable
     {
+        private readonly DrivenBus drive;
+
         public Scene()
         {
-            Host = new HeadlessHost { FrameTime = 0.02 };
-            TestTrack.Register(Host.Engine.SceneRegistry);
-            Host.Engine.SceneRegistry.Load(TestTrack.SceneName);
-            Host.RunFrame();
+            drive = new DrivenBus(BusCatalog.Minibus);
             var tools = new SceneObject("Tools");
             tools.AddComponent<GUIBaseClass>();
             Overlay = tools.AddComponent<TelemetryOverlay>();
-            Bus = BusCatalog.Minibus.Build();
-            Bus.Transform.SetPositionAndRotation(TestTrackSpots.Apron.Position, TestTrackSpots.Apron.Rotation);
-            Vehicle = Bus.GetComponent<VehicleController>()!;
             var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
             camera.AddComponent<Camera>();
-            camera.AddComponent<VehicleCameraController>().target = Bus.Transform;
+            camera.AddComponent<VehicleCameraController>().target = drive.Bus.Transform;
             Host.RunFrame();
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host => drive.Host;
 
         public TelemetryOverlay Overlay { get; }
 
-        public SceneObject Bus { get; }
-
-        public VehicleController Vehicle { get; }
+        public VehicleController Vehicle => drive.Vehicle;
 
         public SceneObject? Panel => SceneObject.Find("Telemetry");
 
         public string Text => SceneObject.Find("TelemetryText")!.GetComponent<Label>()!.Characters.ToString();
 
-        public void Drive(double seconds)
-        {
-            for (var i = 0; i < seconds * 50; i++)
-            {
-                Vehicle.throttleInput = 1f;
-                Vehicle.steerInput = -0.4f;
-                Host.RunFrame();
-            }
-        }
+        public void Drive(double seconds) => drive.Drive(seconds, gas: true, wheel: -0.4f);
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => drive.Dispose();
     }
 
     [Fact]

@@ -160,33 +160,26 @@ public sealed class VehicleAudioTests
         Assert.All(audio.oneShots, s => Assert.True(s.Transform.IsChildOf(copy.Transform)));
     }
 
-    /// <summary>A catalogue bus on the test track with its sound rig, one physics step per frame.</summary>
+    /// <summary>A driven bus with its sound rig and the sound-effects setting.</summary>
     private sealed class AudioDrive : IDisposable
     {
+        private readonly DrivenBus drive;
+
         public AudioDrive(bool sfxOn, TrackPose? pose = null)
         {
-            Host = new HeadlessHost { FrameTime = Step };
-            TestTrack.Register(Host.Engine.SceneRegistry);
-            Host.Engine.SceneRegistry.Load(TestTrack.SceneName);
-            Host.RunFrame();
+            drive = new DrivenBus(pose: pose);
             var prefs = new SceneObject("Preferences").AddComponent<Preferences>();
             prefs.SetSfxState(sfxOn ? 1 : 0);
-            DefaultValues.Instance.GameStartFlag = true;
-
-            var spot = pose ?? TestTrackSpots.Apron;
-            Bus = BusCatalog.CityBus.Build();
-            Bus.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            Vehicle = Bus.GetComponent<VehicleController>()!;
             Audio = Bus.GetComponent<VehicleAudio>()!;
             Audio.prefs = prefs;
             Host.RunFrame();
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host => drive.Host;
 
-        public SceneObject Bus { get; }
+        public SceneObject Bus => drive.Bus;
 
-        public VehicleController Vehicle { get; }
+        public VehicleController Vehicle => drive.Vehicle;
 
         public VehicleAudio Audio { get; }
 
@@ -200,16 +193,8 @@ public sealed class VehicleAudioTests
 
         public int OneShotPlays() => Audio.oneShots.Sum(s => s.PlaySerial);
 
-        public void Run(float seconds, float throttle)
-        {
-            var steps = (int)MathF.Round(seconds / Step);
-            for (var i = 0; i < steps; i++)
-            {
-                Vehicle.throttleInput = throttle;
-                Host.RunFrame();
-            }
-        }
+        public void Run(float seconds, float throttle) => drive.Drive(seconds, gas: throttle > 0f);
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => drive.Dispose();
     }
 }

@@ -174,24 +174,13 @@ public sealed class VehicleDamageTests
     [Fact]
     public void AWallHitDentsTheFrontAndNotTheRear()
     {
-        using var host = new HeadlessHost { FrameTime = 0.02 };
-        TestTrack.Register(host.Engine.SceneRegistry);
-        host.Engine.SceneRegistry.Load(TestTrack.SceneName);
-        host.RunFrame();
-        var bus = BusCatalog.CityBus.Build();
-        bus.Transform.SetPositionAndRotation(TestTrackSpots.WallRun.Position, TestTrackSpots.WallRun.Rotation);
-        var vehicle = bus.GetComponent<VehicleController>()!;
-        var damage = bus.GetComponent<VehicleDamage>()!;
+        using var d = new DrivenBus(pose: TestTrackSpots.WallRun);
+        var damage = d.Bus.GetComponent<VehicleDamage>()!;
         var body = damage.meshes[0];
         var rest = body.Mesh!.Vertices;
 
-        for (var i = 0; i < 40 * 50 && damage.meshDamage == 0f; i++)
-        {
-            vehicle.throttleInput = 1f;
-            host.RunFrame();
-        }
+        Assert.True(d.DriveUntil(() => damage.meshDamage > 0f, maxSeconds: 40), "the bus never dented");
 
-        Assert.True(damage.meshDamage > 0f, "the bus never dented");
         var dented = body.Mesh!.Vertices;
         var length = BusCatalog.CityBus.Design.Length;
         float MostMoved(Func<float, bool> where) =>
