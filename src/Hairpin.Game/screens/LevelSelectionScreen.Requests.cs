@@ -73,6 +73,7 @@ public partial class LevelSelectionScreen
         if (balance < cost)
         {
             Log.Info("Not Enough");
+            counterLabel?.SetNumber(balance);
             return;
         }
 
