@@ -76,6 +76,14 @@ public partial class LevelSelectionScreen
         yield return LoaderPause;
         IsLoading = false;
 
+        // The back key took the player to the garage under the overlay: the route is not wanted now.
+        if (routeSelected != ChallengeRoute && GameManager.Instance.currentScreen != levelSelectionScreen)
+        {
+            Log.Info($"Route {routeSelected} of level {level} does not start: the level selection was left while it loaded.");
+            StayHere();
+            yield break;
+        }
+
         var levelRoot = FindLevelRoot(level);
         if (levelRoot is null)
         {

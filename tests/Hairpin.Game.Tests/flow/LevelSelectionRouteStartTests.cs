@@ -125,6 +125,31 @@ public sealed class LevelSelectionRouteStartTests
     }
 
     [Fact]
+    public void BackWhileTheLevelLoadsReturnsToTheGarageAndTheRouteNeverStarts()
+    {
+        using var s = new RouteScene();
+        s.Host.Click("PlayButton");
+        s.Host.Click("SelectButton");
+        s.Host.Click(s.Levels.lsMap1Routes[0]!);
+
+        s.Host.TapKey(Key.Escape);
+        s.Host.RunSeconds(0.5);
+
+        Assert.Same(s.Garage.garageScreen, s.Gm.currentScreen);
+        Assert.True(s.Garage.garageScreen!.ActiveSelf);
+        Assert.Empty(s.Journal.Lines);
+        Assert.Equal(0, s.Hud.Requests);
+        Assert.True(s.Gm.garageCamera!.ActiveSelf);
+
+        // The next visit starts the route as usual, without the overlay left up.
+        s.Host.Click("SelectButton");
+        Assert.False(s.Levels.loadingScreen!.ActiveInHierarchy);
+        s.Host.Click(s.Levels.lsMap1Routes[0]!);
+        s.Host.RunSeconds(0.2);
+        Assert.Equal(["route 1 1", "game start"], s.Journal.Lines);
+    }
+
+    [Fact]
     public void TheResultsScreensNextRouteReachesTheRouteSubscribersAsItStands()
     {
         using var s = new RouteScene();
