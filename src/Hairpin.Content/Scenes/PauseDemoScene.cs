@@ -14,6 +14,9 @@ public static class PauseDemoScene
 {
     public const string Name = "PauseDemo";
 
+    /// <summary>Logged once the run is paused.</summary>
+    public const string PausedLine = "PauseDemo: the run is paused.";
+
     public static void Register(SceneRegistry registry) => registry.Register(Name, -1, Build);
 
     private static void Build(Scene scene)
@@ -33,6 +36,7 @@ public static class PauseDemoScene
             PauseScreen.Instance.SetLevelCount(2, 1);
             gm.GetPauseScreen();
             Time.TimeScale = 0f;
+            Hairpin.Engine.Diagnostics.Log.Info(PausedLine);
         }
     }
 }

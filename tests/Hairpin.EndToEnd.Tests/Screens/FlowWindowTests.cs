@@ -61,7 +61,8 @@ public sealed class FlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
         var w = new Window(width, height);
         using var window = GameWindow.Start(xvfb, "pause window", "flow", ["--mute", "--window", $"{width}x{height}", "--scene", "PauseDemo"]);
         window.Focus();
-        Thread.Sleep(800);
+        WaitForLine(window, "PauseDemo: the run is paused.");
+        Thread.Sleep(300);
         var pause = window.Capture(1, $"flow-pause-{width}.png");
         window.Keys.Key("Tab");
         Thread.Sleep(300);
@@ -79,6 +80,29 @@ public sealed class FlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
 
         // Resume's base, just above its top edge: the focus outline.
         Assert.True(OutlineAbove(PngImage.Read(focus), w.X(360), w.Y(-140)), "no focus outline above Resume");
+    }
+
+    // The demo pauses after a moment of game time, which a busy machine takes long to reach.
+    private static void WaitForLine(GameWindow window, string line)
+    {
+        var log = Path.Combine(window.DataFolder, LogFile.Name);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(log))
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                if (reader.ReadToEnd().Contains(line, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            Assert.False(window.HasExited, "the game ended before it paused");
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the log never said \"{line}\"");
     }
 
     // The outline's colour within a few pixels above an element's top edge (its rim is dark).
