@@ -110,8 +110,20 @@ public partial class LevelSelectionScreen
 
         RouteClickListener(level, routeSelected);
         GStart();
-        levelSelectionScreen?.SetActive(false);
-        GameManager.Instance.GetHudScreen();
+
+        // The HUD is asked for first: this screen goes only once the HUD is current, so a HUD
+        // that gives no root never leaves the player on an empty canvas.
+        var gm = GameManager.Instance;
+        gm.GetHudScreen();
+        if (gm.currentScreen != levelSelectionScreen)
+        {
+            levelSelectionScreen?.SetActive(false);
+        }
+        else
+        {
+            Log.Error("LevelSelectionScreen: the HUD did not come up; the level selection stays.");
+            StayHere();
+        }
     }
 
     /// <summary>Announces the route; also the results screen's restart and next route.</summary>

@@ -91,6 +91,19 @@ public sealed class LevelSelectionRouteStartTests
     }
 
     [Fact]
+    public void AHudThatDoesNotComeUpLeavesTheLevelSelectionShownAndSaysSo()
+    {
+        using var s = new RouteScene();
+        s.Hud.GivesNoRoot = true;
+        s.StartRoute(1, 1);
+
+        Assert.Equal(1, s.Log.Count("the HUD did not come up", LogLevel.Error));
+        Assert.Same(s.Levels.levelSelectionScreen, s.Gm.currentScreen);
+        Assert.True(s.Levels.levelSelectionScreen!.ActiveInHierarchy);
+        Assert.False(s.Levels.loadingScreen!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ALevelWhoseTableNamesAStartPointItLacksStartsThatRouteAtThePointOfItsPlaceAndSaysSo()
     {
         using var s = new RouteScene();

@@ -17,9 +17,17 @@ public sealed class RunHud : HudScreen
 
     public int Requests;
 
+    /// <summary>Answers requests with no root, as a HUD that cannot be built would.</summary>
+    public bool GivesNoRoot;
+
     public override SceneObject? GetHudScreen(GUIBaseClass bc, Preferences p, SkinManager s)
     {
         Requests++;
+        if (GivesNoRoot)
+        {
+            return null;
+        }
+
         transPanel ??= new SceneObject("PanelForButton");
         transPanel.SetActive(true);
         Root ??= new SceneObject("Hud");
