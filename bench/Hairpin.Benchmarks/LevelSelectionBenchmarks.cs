@@ -63,3 +63,34 @@ public class LevelSelectionBenchmarks
         Hairpin.Game.Shell.GameManager.Instance.GetHudScreen();
     }
 }
+
+/// <summary>
+/// The level selection's first build as a player meets it: once, in a fresh process (nothing of the
+/// screen's code run before), against an empty frame measured the same way.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
+public class LevelSelectionColdBenchmarks
+{
+    private HeadlessHost? empty;
+    private LevelSelectionScene? fresh;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetUpEmpty() => empty = new HeadlessHost();
+
+    [GlobalSetup(Target = nameof(FirstBuild))]
+    public void SetUpBuild() => fresh = new LevelSelectionScene();
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        empty?.Dispose();
+        fresh?.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => empty!.RunFrame();
+
+    [Benchmark]
+    public int FirstBuild() => fresh!.Open().Transform.ChildCount;
+}

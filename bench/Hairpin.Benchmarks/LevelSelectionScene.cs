@@ -46,10 +46,9 @@ public sealed class LevelSelectionScene : IDisposable
     /// <summary>Opens the level selection as the garage's Select does.</summary>
     public SceneObject Open()
     {
-        var root = Levels.GetLevelSelectionScreen(
-            Manager.GetComponent<GUIBaseClass>()!, Manager.GetComponent<Preferences>()!, Manager.GetComponent<SkinManager>()!, 1)!;
+        Manager.GetComponent<GameManager>()!.GetLevelSelectionScreenFromGM(1);
         Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        return root;
+        return Levels.levelSelectionScreen!;
     }
 
     public void Dispose() => Host.Dispose();
