@@ -13,7 +13,6 @@ public sealed class GarageScreenLeaveTests
     /// <summary>Whether a challenge is chosen, and the one line Select leaves in the log while the next screen is not there yet.</summary>
     public static TheoryData<bool, string> Selections => new()
     {
-        { false, "LevelSelectionScreen is not built yet" },
         { true, "the challenge cannot start yet" },
     };
 
@@ -62,5 +61,24 @@ public sealed class GarageScreenLeaveTests
         var said = s.Log.Entries.Skip(before).Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.Single(said);
         Assert.Contains(line, said[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SelectHandsTheBusToTheChaseCameraAndOpensTheLevelSelectionAtLevelOneOverTheBlurredGarage()
+    {
+        using var s = new GarageScreenScene();
+        var chase = SceneObject.FindWithTag("MainCamera")!.GetComponent<VehicleCameraController>()!;
+        var levels = s.Manager.GetComponent<Game.Screens.LevelSelectionScreen>()!;
+        s.Host.RunFrame();
+
+        s.Click(s.Garage.gsSelectButton!);
+
+        Assert.Same(s.Garage.playerVehicle!.Transform, chase.target);
+        Assert.Same(levels.levelSelectionScreen, s.Gm.currentScreen);
+        Assert.Same(s.Garage.garageScreen, s.Gm.previousScreen);
+        Assert.False(s.Garage.garageScreen!.ActiveSelf);
+        Assert.Equal(1, levels.currLevelAtDisplay);
+        Assert.True(s.Blur.Enabled);
+        Assert.Equal([0], s.ActiveBuses());
     }
 }
