@@ -48,6 +48,9 @@ public sealed unsafe partial class WorldRenderer
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
             Rlgl.DisableDepthMask();
+
+            // Changing the blend mode flushes raylib's own batch, which leaves no program bound.
+            state = new ItemState { Culling = state.Culling };
             for (var k = transparentItems.Count - 1; k >= 0; k--)
             {
                 DrawItem(in items[transparentItems[k]], ref state, in pass, shadows);
