@@ -12,14 +12,20 @@ namespace Hairpin.Content.Buses;
 /// </summary>
 public static class BusEffects
 {
+    public const string MarksName = "TireMarks";
+    public const string SmokeName = "TireSmoke";
+
+    /// <summary>True for the renderers of what the bus leaves behind, which are not part of its model.</summary>
+    public static bool IsEffect(SceneObject o) => o.Name is MarksName or SmokeName;
+
     private static readonly Material Marks = new("Tire marks") { Transparent = true, Glossiness = 0f };
 
     private static readonly Material Smoke = new("Tire smoke") { Transparent = true, Unlit = true, DoubleSided = true };
 
     public static void Add(SceneObject bus)
     {
-        bus.AddComponent<TireMarks>().marks = Renderer(bus, "TireMarks", Marks);
-        bus.AddComponent<TireSmoke>().smoke = Renderer(bus, "TireSmoke", Smoke);
+        bus.AddComponent<TireMarks>().marks = Renderer(bus, MarksName, Marks);
+        bus.AddComponent<TireSmoke>().smoke = Renderer(bus, SmokeName, Smoke);
     }
 
     private static MeshRenderer Renderer(SceneObject bus, string name, Material material)

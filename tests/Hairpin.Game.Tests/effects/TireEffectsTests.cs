@@ -6,10 +6,12 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Game.Effects;
 using Hairpin.Game.Tests.Vehicle;
+using Hairpin.Game.Tests.Shell;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Effects;
 
+[Collection(GameStateCollection.Name)]
 public sealed class TireEffectsTests
 {
     private static (int Marks, int Puffs) Left(DrivenBus d)

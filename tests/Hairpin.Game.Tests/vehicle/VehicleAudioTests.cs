@@ -7,10 +7,12 @@ using Hairpin.Engine.Objects;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Shell;
 using Hairpin.Game.Vehicle;
+using Hairpin.Game.Tests.Shell;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Vehicle;
 
+[Collection(GameStateCollection.Name)]
 public sealed class VehicleAudioTests
 {
     private const float Step = 0.02f;
