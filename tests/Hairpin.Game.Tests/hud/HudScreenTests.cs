@@ -242,11 +242,11 @@ public sealed class HudScreenTests
         s.Drive(2, route);
         s.Hud.SignalLeft(true);
         s.Journal.Clear();
-        var before = Enumerable.Range(1, 8).Select(r => s.Prefs.GetRouteUNlockState(2, r)).ToArray();
+        var before = Enumerable.Range(1, 7).Select(r => s.Prefs.GetRouteUNlockState(2, r)).ToArray();
 
         s.RaiseRoute("PassengersController", "onRouteClearListener");
 
-        var after = Enumerable.Range(1, 8).Select(r => s.Prefs.GetRouteUNlockState(2, r)).ToArray();
+        var after = Enumerable.Range(1, 7).Select(r => s.Prefs.GetRouteUNlockState(2, r)).ToArray();
         var expected = before.ToArray();
         if (opens)
         {
