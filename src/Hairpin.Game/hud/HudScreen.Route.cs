@@ -121,7 +121,7 @@ public partial class HudScreen
         var next = (currRoute + 1).ToString(CultureInfo.InvariantCulture);
         if (currRoute <= 6)
         {
-            preferences.SetRouteUnlockState(currLevel, currRoute + 1, true);
+            preferences?.SetRouteUnlockState(currLevel, currRoute + 1, true);
             FAnalytics.Instance.CustomEvent("Route Unlocked", "Level " + currLevel.ToString(CultureInfo.InvariantCulture), "Route " + next);
         }
 

@@ -68,6 +68,10 @@ public partial class HudScreen : Persistent<HudScreen>
 
     protected override void OnStart()
     {
+        // Until the first request hands them over, the siblings on the game manager's object serve.
+        preferences ??= GetComponent<Preferences>()!;
+        skin ??= GetComponent<SkinManager>()!;
+        GuiBaseClass ??= GetComponent<GUIBaseClass>()!;
         timeSinceStopMised = 0f;
         gyroSensitivity = 1f;
         buttonSensitivity = 0.75f;
