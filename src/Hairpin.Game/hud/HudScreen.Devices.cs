@@ -33,6 +33,14 @@ public partial class HudScreen
 
         ReadActionKey();
         var running = hudScreen is { ActiveInHierarchy: true } && DefaultValues.Instance.GameStartFlag;
+
+        // While the bus drives, the arrows, the stick, Enter and pad A are the bus's: no focus
+        // moves over the menus' buttons. The engine start and the chooser keep it.
+        if (Hairpin.Engine.Ui.EventSystem.Current is { } events)
+        {
+            events.SendNavigationEvents = !running;
+        }
+
         if (!running)
         {
             ReleaseDevices();
@@ -45,8 +53,8 @@ public partial class HudScreen
         }
 
         var pad = Hairpin.Engine.Input.Input.GamepadConnected;
-        Hold(ref devGas, AnyKey(HudKeys.Gas) || (pad && Trigger(GamepadAxis.RightTrigger)), PressGas);
-        Hold(ref devBrake, AnyKey(HudKeys.Brake) || (pad && (Trigger(GamepadAxis.LeftTrigger) || Pad(HudKeys.PadBrake))), PressBrake);
+        Hold(ref devGas, AnyKey(HudKeys.Gas) || (pad && Trigger(GamepadAxis.RightTrigger)), Held.Gas);
+        Hold(ref devBrake, AnyKey(HudKeys.Brake) || (pad && (Trigger(GamepadAxis.LeftTrigger) || Pad(HudKeys.PadBrake))), Held.Brake);
         Taps(pad);
         var stick = pad ? Stick(Hairpin.Engine.Input.Input.GetGamepadAxis(GamepadAxis.LeftX)) : 0f;
         var keys = (AnyKey(HudKeys.Right) || (pad && Pad(GamepadButton.DPadRight)) ? 1f : 0f)
@@ -57,10 +65,10 @@ public partial class HudScreen
     /// <summary>Lets go of whatever the keys and the pad hold (pause, end of a run, HUD hidden).</summary>
     internal void ReleaseDevices()
     {
-        Hold(ref devGas, false, PressGas);
-        Hold(ref devBrake, false, PressBrake);
-        Hold(ref devLeft, false, PressLeft);
-        Hold(ref devRight, false, PressRight);
+        Hold(ref devGas, false, Held.Gas);
+        Hold(ref devBrake, false, Held.Brake);
+        Hold(ref devLeft, false, Held.Left);
+        Hold(ref devRight, false, Held.Right);
         if (devWheel)
         {
             devWheel = false;
@@ -121,8 +129,8 @@ public partial class HudScreen
         switch (currControl)
         {
             case ControlSchemes.Arrows:
-                Hold(ref devLeft, keys < 0f || stick < -HudKeys.StickArrow, PressLeft);
-                Hold(ref devRight, keys > 0f || stick > HudKeys.StickArrow, PressRight);
+                Hold(ref devLeft, keys < 0f || stick < -HudKeys.StickArrow, Held.Left);
+                Hold(ref devRight, keys > 0f || stick > HudKeys.StickArrow, Held.Right);
                 break;
             case ControlSchemes.Steering:
                 if (stick != 0f)
@@ -156,12 +164,37 @@ public partial class HudScreen
         }
     }
 
-    private static void Hold(ref bool held, bool now, Action<bool> press)
+    private enum Held
     {
-        if (held != now)
+        Gas,
+        Brake,
+        Left,
+        Right,
+    }
+
+    // A switch, not a delegate: a method group passed on would be a new delegate every frame.
+    private void Hold(ref bool held, bool now, Held control)
+    {
+        if (held == now)
         {
-            held = now;
-            press(now);
+            return;
+        }
+
+        held = now;
+        switch (control)
+        {
+            case Held.Gas:
+                PressGas(now);
+                break;
+            case Held.Brake:
+                PressBrake(now);
+                break;
+            case Held.Left:
+                PressLeft(now);
+                break;
+            default:
+                PressRight(now);
+                break;
         }
     }
 

@@ -102,13 +102,20 @@ public sealed class HudScene : ManagerScene, IDisposable
         StaticEvents.Raise(type, name, args);
     }
 
-    public new void Dispose()
+    /// <summary>The journal's handlers leave the HUD's events (they allocate their entries).</summary>
+    public void StopJournal()
     {
         foreach (var (name, handler) in joined)
         {
             StaticEvents.Leave(typeof(HudScreen), name, handler);
         }
 
+        joined.Clear();
+    }
+
+    public new void Dispose()
+    {
+        StopJournal();
         base.Dispose();
     }
 
