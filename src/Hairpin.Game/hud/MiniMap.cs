@@ -34,10 +34,9 @@ public sealed class MiniMap : Component
     public void Build(GUIBaseClass g, SkinManager skin, float size)
     {
         var root = SceneObject.Transform;
-        var map = g.CreateImage("MiniMapPicture", root, null, alignment.StretchAll, Vector2.Zero, Vector3.Zero);
+        var map = g.CreateSprite("MiniMapPicture", root, alignment.StretchAll, Vector2.Zero, Vector3.Zero, skin.semi);
         mapImage = map.GetComponent<Image>();
-        mapImage!.Sprite = null;
-        mapImage.Color = skin.semi;
+        mapImage!.Type = ImageType.Simple;
         mapImage.RaycastTarget = false;
         var dot = skin.HexToColor("2ED2D2");
         for (var i = 0; i < MaxStops; i++)
