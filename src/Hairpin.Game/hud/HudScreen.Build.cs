@@ -8,6 +8,11 @@ public partial class HudScreen
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
 
+    // The crash pop-ups and the stop-missed warning stand above the middle of the picture, over
+    // the road ahead, not over the bus the chase camera keeps in the middle.
+    private static readonly Vector2 PopUpPlace = new(0f, 130f);
+    private static readonly Vector2 WarningPlace = new(0f, 280f);
+
     private void createHudScreen()
     {
         var g = GuiBaseClass;
@@ -18,7 +23,7 @@ public partial class HudScreen
         var crashed = "Crashed -" + DefaultValues.Instance.damageText + " HP";
         for (var i = 0; i < PopUpCount; i++)
         {
-            var popUp = g.CreateText(crashed, root, skin.FontAt(2), alignment.MiddleCenter, new Vector2(300f, 75f), Vector3.Zero, textalign.Middle, 38, Red);
+            var popUp = g.CreateText(crashed, root, skin.FontAt(2), alignment.MiddleCenter, new Vector2(300f, 75f), new Vector3(PopUpPlace, 0f), textalign.Middle, 38, Red);
             popUp.SetActive(false);
             overtakePopUps.Add(popUp);
         }
@@ -66,8 +71,7 @@ public partial class HudScreen
         g.AddEventTrigger(steeringWheel);
         g.AddEventTrigger(hudBrakeButton);
 
-        // Centred on the picture, but above the dashboard's line so it never covers the bus.
-        stopMissedPopup = g.CreateText("Stop missed!", root, skin.FontAt(0), alignment.MiddleCenter, new Vector2(350f, 80f), Vector3.Zero, textalign.Middle, 35, Red);
+        stopMissedPopup = g.CreateText("Stop missed!", root, skin.FontAt(0), alignment.MiddleCenter, new Vector2(350f, 80f), new Vector3(WarningPlace, 0f), textalign.Middle, 35, Red);
         stopMissedCounter = g.CreateText("Timer", stopMissedPopup.Transform, skin.FontAt(0), alignment.BottomCenter, new Vector2(150f, 80f), new Vector3(0f, -10f, 0f), textalign.Middle, 35, Red);
 
         centerButton = g.CreateButton("Open/CloseButton", transPanel.Transform, alignment.MiddleCenter, new Vector2(200f, 200f), Vector3.Zero, skin.white);

@@ -161,7 +161,7 @@ public partial class HudScreen
         }
 
         var popUp = overtakePopUps[current];
-        popUp.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
+        popUp.GetComponent<RectTransform>()!.AnchoredPosition = PopUpPlace;
         popUp.SetActive(true);
         popUpFade[current] = PopUpFadeSeconds;
         SetAlpha(popUp, 1f);
