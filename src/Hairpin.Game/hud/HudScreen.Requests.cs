@@ -29,6 +29,7 @@ public partial class HudScreen
         if (miniMapClass is not null)
         {
             miniMapClass.target = chase?.target;
+            MarkStops(miniMapClass);
         }
 
         SetSprite(driveModeButton, skin.DriveModeDrive);
@@ -62,6 +63,19 @@ public partial class HudScreen
     {
         MiniMapGO?.SetActive(flag);
         hudScreen?.SetActive(flag);
+    }
+
+    // The stops the level has live for this route; once per run, not per frame.
+    private static void MarkStops(MiniMap map)
+    {
+        var stops = SceneObject.FindComponents<PodiumControls>();
+        var transforms = new Transform[stops.Length];
+        for (var i = 0; i < stops.Length; i++)
+        {
+            transforms[i] = stops[i].Transform;
+        }
+
+        map.SetStops(transforms);
     }
 
     private VehicleCameraController? Camera => cam?.GetComponent<VehicleCameraController>();
