@@ -43,7 +43,7 @@ public partial class HudScreen
     public void AskToOpenDoor(SceneObject g, int i)
     {
         currButtonState = 1;
-        ShowCentreButton(skin.openDoorSprite);
+        ShowCentreButton(skin?.openDoorSprite);
         ForceForward();
         SetHUD(false);
         ReleaseAll();
@@ -52,7 +52,7 @@ public partial class HudScreen
     public void AskToCloseDoor()
     {
         currButtonState = 2;
-        ShowCentreButton(skin.closeDoorSprite);
+        ShowCentreButton(skin?.closeDoorSprite);
         SetHUD(false);
     }
 
@@ -149,7 +149,7 @@ public partial class HudScreen
     private void ForceForward()
     {
         onForwardMode = true;
-        SetSprite(driveModeButton, skin.DriveModeDrive);
+        SetSprite(driveModeButton, skin?.DriveModeDrive);
         onForwardOrReverseListener?.Invoke(true);
     }
 

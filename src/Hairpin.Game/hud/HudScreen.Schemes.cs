@@ -29,7 +29,12 @@ public partial class HudScreen
     /// <summary>Shows the elements of the stored scheme and places the pedals for it.</summary>
     public void SetControlsFromPrefs()
     {
-        currControl = SchemeOf(preferences.GetControlType());
+        // A HUD without its store beside it (a bare instance) keeps the scheme it has.
+        if (preferences is not null)
+        {
+            currControl = SchemeOf(preferences.GetControlType());
+        }
+
         var arrows = currControl == ControlSchemes.Arrows;
         steeringWheel?.SetActive(currControl == ControlSchemes.Steering);
         LeftArrow?.SetActive(arrows);

@@ -302,6 +302,36 @@ public sealed class HudScreenTests
         Assert.False(s.Hud.stopMissedPopup!.ActiveSelf);
     }
 
+    [Fact]
+    public void AHudThatWasNeverShownStillWorksItsControlsAndTakesTheRunsEvents()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        host.Engine.SceneRegistry.Register("Bare", 1, _ => new Engine.Objects.SceneObject("Hud").AddComponent<Game.Hud.HudScreen>());
+        host.Engine.SceneRegistry.Load("Bare");
+        host.RunFrame();
+        var hud = Game.Hud.HudScreen.Instance;
+        var gas = new List<bool>();
+        Game.Hud.HudScreen.OnCarControlListener record = gas.Add;
+        Game.Hud.HudScreen.onGasListener += record;
+        try
+        {
+            hud.PressGas(true);
+            hud.StartEngine();
+            StaticEvents.Raise(typeof(Game.Route.PodiumControls), "onDropPoint", new Engine.Objects.SceneObject("Stop"), 0);
+            StaticEvents.Raise(typeof(Game.Route.PodiumControls), "onPassengersFull");
+            StaticEvents.Raise(typeof(Game.Route.RoadCollision), "onCollisionListener", 5);
+            StaticEvents.Raise(typeof(Game.Route.PassengersController), "onRouteClearListener");
+            host.RunFrames(3);
+        }
+        finally
+        {
+            Game.Hud.HudScreen.onGasListener -= record;
+        }
+
+        Assert.Equal([true, false, false], gas);
+        Assert.True(hud.startEngineClickedFlag);
+    }
+
     private static float Roll(Engine.Objects.SceneObject o)
     {
         var q = o.Transform.LocalRotation;
