@@ -157,7 +157,12 @@ public partial class HudScreen
 
     private void PauseFromPad()
     {
-        var gm = GameManager.Instance;
+        // The game manager beside the HUD; a HUD standing alone has no back rule to follow.
+        if (GetComponent<GameManager>() is not { } gm)
+        {
+            return;
+        }
+
         if (gm.currentScreen is { } current && (current == gm.hudScreen || current == gm.pauseScreen))
         {
             gm.BackButtonListener();
