@@ -34,6 +34,19 @@ public partial class HudScreen
         return device != 0f ? device : virtualTilt;
     }
 
+    /// <summary>Holds the wheel turned to <paramref name="value"/> of its lock, −1 (full left) to 1 (full right).</summary>
+    public void HoldWheel(float value)
+    {
+        wheelBeingHeld = true;
+        wheelAngle = Math.Clamp(value, -1f, 1f) * maxSteerAngel;
+    }
+
+    /// <summary>Lets go of the wheel; it returns to the centre by itself.</summary>
+    public void ReleaseWheel() => wheelBeingHeld = false;
+
+    /// <summary>Leans the tilt scheme's virtual tilt, in g, −1 (full left) to 1 (full right).</summary>
+    public void Lean(float g) => virtualTilt = Math.Clamp(g, -1f, 1f);
+
     /// <summary>The bus input's report: metres driven on the route and its speed figure.</summary>
     public virtual void UpdateHUDTexts(float distance, float speed)
     {

@@ -72,10 +72,10 @@ public partial class HudScreen
         if (devWheel)
         {
             devWheel = false;
-            wheelBeingHeld = false;
+            ReleaseWheel();
         }
 
-        virtualTilt = 0f;
+        Lean(0f);
     }
 
     private void Taps(bool pad)
@@ -135,22 +135,23 @@ public partial class HudScreen
             case ControlSchemes.Steering:
                 if (stick != 0f)
                 {
-                    devWheel = wheelBeingHeld = true;
-                    wheelAngle = stick * maxSteerAngel;
+                    devWheel = true;
+                    HoldWheel(stick);
                 }
                 else if (keys != 0f)
                 {
-                    devWheel = wheelBeingHeld = true;
-                    wheelAngle = Math.Clamp(wheelAngle + (keys * keyWheelSpeed * dt), -maxSteerAngel, maxSteerAngel);
+                    devWheel = true;
+                    HoldWheel(GetClampedValue() + (keys * keyWheelSpeed * dt / maxSteerAngel));
                 }
                 else if (devWheel)
                 {
-                    devWheel = wheelBeingHeld = false;
+                    devWheel = false;
+                    ReleaseWheel();
                 }
 
                 break;
             default:
-                virtualTilt = stick != 0f ? stick : Toward(virtualTilt, keys, keyTiltSpeed * dt);
+                Lean(stick != 0f ? stick : Toward(virtualTilt, keys, keyTiltSpeed * dt));
                 break;
         }
     }

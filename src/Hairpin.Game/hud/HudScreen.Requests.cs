@@ -32,7 +32,8 @@ public partial class HudScreen
             MarkStops(miniMapClass);
         }
 
-        SetSprite(driveModeButton, skin.DriveModeDrive);
+        // The selector shows the direction the bus is in: a run resumed in reverse stays in reverse.
+        SetSprite(driveModeButton, onForwardMode ? skin.DriveModeDrive : skin.DriveModeReverse);
         CreateControlsSelection();
         ShowHealth();
         if (miniMapClass is not null)

@@ -279,6 +279,19 @@ public sealed class HudScreenTests
     }
 
     [Fact]
+    public void ARunPausedInReverseResumesWithTheSelectorOnReverse()
+    {
+        using var s = new HudScene();
+        s.Drive();
+        s.Host.Click(s.Hud.driveModeButton!);
+        s.Hud.PauseGame();
+        Time.TimeScale = 1f;
+        s.Gm.GetHudScreen();
+        Assert.False(s.Hud.onForwardMode);
+        Assert.Same(s.Skin.DriveModeReverse, s.Hud.driveModeButton!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void PausingBeforeTheEngineStartsBringsTheStartButtonBack()
     {
         using var s = new HudScene();
