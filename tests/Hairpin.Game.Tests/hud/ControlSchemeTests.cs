@@ -163,6 +163,45 @@ public sealed class ControlSchemeTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(800, 600)]
+    public void ASteeringWheelComponentTurnsUnderTheRealPointerAndReturnsInFrameTime(int width, int height)
+    {
+        using var s = new HudScene(width, height);
+        var picture = s.Gui.CreateSprite("SceneWheel", s.Gui.UICanvas!.Transform, Game.Ui.alignment.MiddleCenter, new Vector2(300f, 300f), Vector3.Zero, s.Skin.white);
+        var wheel = new Engine.Objects.SceneObject("WheelHolder").AddComponent<SteeringWheel>();
+        wheel.Streering_Image = picture.GetComponent<Engine.Ui.Image>();
+        s.Host.RunFrame();
+
+        var centre = s.Host.WindowPoint(picture);
+        var r = (s.Host.WindowPoint(picture, new Vector2(0.95f, 0.5f)).X - centre.X);
+        s.Host.MovePointer(centre.X, centre.Y - r);
+        s.Host.RunFrame();
+        s.Host.PressPointer();
+        s.Host.RunFrame();
+        for (var i = 1; i <= 10; i++)
+        {
+            var a = i / 10f * MathF.PI / 2f;
+            s.Host.MovePointer(centre.X + (r * MathF.Sin(a)), centre.Y - (r * MathF.Cos(a)));
+            s.Host.RunFrame();
+        }
+
+        s.Host.Release();
+        Assert.InRange(wheel.GetAngle(), 80f, 100f);
+        Assert.False(wheel.wheelBeingHeld);
+
+        s.Host.RunSeconds(0.25);
+        Assert.InRange(wheel.GetAngle(), 30f, 50f);
+        Engine.Timing.Time.TimeScale = 0f;
+        var held = wheel.GetAngle();
+        s.Host.RunSeconds(0.5);
+        Assert.Equal(held, wheel.GetAngle());
+        Engine.Timing.Time.TimeScale = 1f;
+        s.Host.RunSeconds(1);
+        Assert.Equal(0f, wheel.GetAngle());
+    }
+
     [Fact]
     public void TheWheelComponentTurnsUnderThePointerAndFollowsTheFrameTime()
     {

@@ -58,6 +58,8 @@ public sealed class HudScene : ManagerScene, IDisposable
 
     public HudScreen Hud => Manager.GetComponent<HudScreen>()!;
 
+    public GUIBaseClass Gui => Manager.GetComponent<GUIBaseClass>()!;
+
     public SceneObject Bus { get; private set; } = null!;
 
     public VehicleCameraController Chase { get; private set; } = null!;
