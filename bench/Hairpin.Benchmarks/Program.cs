@@ -4,9 +4,15 @@ using BenchmarkDotNet.Running;
 // Run all:   dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*'
 // Smoke run: dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*' --job dry
 // Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
+// A run's frame with the HUD against it hidden (under a display): ... -- --hud-frame [Tilt|Arrows|Wheel]
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);
+}
+
+if (args.Contains(Hairpin.Benchmarks.HudWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.HudWindowFrame.Run(args);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance);

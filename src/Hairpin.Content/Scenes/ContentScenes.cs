@@ -16,5 +16,6 @@ public static class ContentScenes
         Garage.DemoScenes.Register(registry);
         TestDrive.TestDriveScene.Register(registry);
         PauseDemoScene.Register(registry);
+        HudDemoScene.Register(registry);
     }
 }

@@ -5,7 +5,8 @@ namespace Hairpin.Engine.Input;
 /// <summary>
 /// What the devices report, written by a host (the window's backend or the headless host) between
 /// frames, and what the game reads during a frame. Presses and releases are recorded as events, so a
-/// press and release between two frames still counts as a press this frame and a release the next.
+/// press and release between two frames both count in the next frame, and each frame also hands on
+/// its presses and releases in the order they came, with the pointer's place at each.
 /// </summary>
 public sealed partial class InputState
 {
@@ -26,6 +27,13 @@ public sealed partial class InputState
     private readonly float[] rawPadAxes = new float[(int)GamepadAxis.Count];
     private Vector2 rawPointer;
     private float rawScroll;
+
+    // The presses and releases since the last frame, in order, and the last frame's.
+    private const int QueueCapacity = 128;
+    private readonly InputTransition[] rawQueue = new InputTransition[QueueCapacity];
+    private readonly InputTransition[] frameQueue = new InputTransition[QueueCapacity];
+    private int rawQueued;
+    private int frameQueued;
 
     // Frame side: what the game sees this frame.
     private readonly bool[] keys = new bool[KeyCount];
@@ -69,6 +77,7 @@ public sealed partial class InputState
         }
 
         rawKeys[i] = down;
+        Enqueue(InputDevice.Key, i, down);
         if (down)
         {
             rawKeyPressed[i] = true;
@@ -88,6 +97,7 @@ public sealed partial class InputState
         }
 
         rawButtons[i] = down;
+        Enqueue(InputDevice.Pointer, i, down);
         if (down)
         {
             rawButtonPressed[i] = true;
@@ -107,6 +117,7 @@ public sealed partial class InputState
         }
 
         rawPad[i] = down;
+        Enqueue(InputDevice.Gamepad, i, down);
         if (down)
         {
             rawPadPressed[i] = true;
@@ -151,6 +162,9 @@ public sealed partial class InputState
             rawPadPressed[i] = rawPadReleased[i] = false;
         }
 
+        Array.Copy(rawQueue, frameQueue, rawQueued);
+        frameQueued = rawQueued;
+        rawQueued = 0;
         Array.Copy(rawPadAxes, padAxes, padAxes.Length);
         PointerDelta = rawPointer - PointerPosition;
         PointerPosition = rawPointer;
@@ -159,7 +173,23 @@ public sealed partial class InputState
         UpdateAxes(unscaledDelta);
     }
 
+    // A full queue keeps its oldest entries; the held states above stay right regardless.
+    private void Enqueue(InputDevice device, int code, bool down)
+    {
+        if (rawQueued < QueueCapacity)
+        {
+            rawQueue[rawQueued++] = new InputTransition(device, code, down, rawPointer);
+        }
+    }
+
     // ---- game side ----
+
+    /// <summary>How many presses and releases this frame carries.</summary>
+    public int TransitionCount => frameQueued;
+
+    /// <summary>This frame's press or release number <paramref name="index"/>, in the order they came.</summary>
+    public InputTransition GetTransition(int index) =>
+        (uint)index < (uint)frameQueued ? frameQueue[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public bool GetKey(Key key) => keys[(int)key];
 

@@ -26,14 +26,40 @@ public sealed partial class UiSystem
         data.CurrentRaycast = hit;
         data.ResetUsed();
 
-        if (input.GetPointerButtonDown(PointerButton.Left))
+        // The presses and releases of the frame in the order they came, each where the pointer
+        // was then: a quick tap inside one frame is still a click, and a release and a new press
+        // inside one frame leave the pointer pressed.
+        var moved = false;
+        for (var i = 0; i < input.TransitionCount; i++)
         {
-            Press(events, data, hit);
+            var t = input.GetTransition(i);
+            if (t.Device != InputDevice.Pointer || t.Code != (int)PointerButton.Left)
+            {
+                continue;
+            }
+
+            var at = t.Pointer;
+            var atHit = Raycast(at);
+            data.Position = new Vector2(at.X, height - at.Y);
+            data.CanvasPosition = PointerCanvas()?.WindowToCanvas(at) ?? data.Position;
+            data.CurrentRaycast = atHit;
+            moved = true;
+            if (t.Down)
+            {
+                Hover(data, atHit);
+                Press(events, data, atHit);
+            }
+            else
+            {
+                Release(data, atHit);
+            }
         }
 
-        if (input.GetPointerButtonUp(PointerButton.Left))
+        if (moved)
         {
-            Release(data, hit);
+            data.Position = screen;
+            data.CanvasPosition = PointerCanvas()?.WindowToCanvas(window) ?? screen;
+            data.CurrentRaycast = hit;
         }
 
         Hover(data, hit);

@@ -93,7 +93,7 @@ public sealed partial class GameManager
 
     // The gamepad's Start pauses a run and resumes it, as the back key does there; elsewhere it rests.
     private bool StartPressedInRun() =>
-        Input.GetGamepadButtonDown(GamepadButton.Start) && currentScreen is { } current && (current == hudScreen || current == pauseScreen);
+        Input.GetGamepadButtonDown(HudKeys.PadPause) && currentScreen is { } current && (current == hudScreen || current == pauseScreen);
 
     private static SceneObject? FindTagged(string tag)
     {

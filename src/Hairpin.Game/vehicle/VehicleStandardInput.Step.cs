@@ -89,7 +89,7 @@ public sealed partial class VehicleStandardInput
         switch (hud.currControl)
         {
             case ControlSchemes.Gyro:
-                steerInput = Input.Tilt.X * hud.gyroSensitivity;
+                steerInput = hud.GetTiltValue() * hud.gyroSensitivity;
                 break;
             case ControlSchemes.Steering:
                 steerInput = hud.GetClampedValue();

@@ -271,13 +271,11 @@ public sealed class GameManagerRoutingTests
 
         var home = new SceneObject("PlainHome");
         s.Gm.homeScreen = s.Gm.currentScreen = s.Gm.previousScreen = home;
-        s.Gm.GetHudScreen();
         s.Gm.GetChallengeModeScreen();
 
         Assert.Same(home, s.Gm.currentScreen);
         Assert.Same(home, s.Gm.previousScreen);
         Assert.Null(s.Gm.parentScreen);
-        Assert.Null(s.Gm.hudScreen);
         Assert.Null(s.Gm.challengeModeScreen);
         Assert.Equal(1, log.Count("ChallengeModeScreen is not built yet"));
     }

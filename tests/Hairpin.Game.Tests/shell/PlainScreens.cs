@@ -211,6 +211,23 @@ public static class PlainScreens
     {
         public SceneObject? Root;
 
+        // A stand-in: the real HUD's joins, start and frames stay out of the routing tests.
+        protected override void OnStart()
+        {
+        }
+
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
+        protected override void OnFrame()
+        {
+        }
+
         public override SceneObject? GetHudScreen(GUIBaseClass bc, Preferences p, SkinManager s)
         {
             transPanel ??= new SceneObject("PanelForButton");

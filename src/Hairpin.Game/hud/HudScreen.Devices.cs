@@ -1,0 +1,218 @@
+using Hairpin.Engine.Input;
+using Hairpin.Engine.Timing;
+
+namespace Hairpin.Game.Hud;
+
+// The keyboard and the gamepad press the HUD's own controls, as the mouse does: pedals held while
+// their keys or triggers are, the arrows pressed, the wheel turned or the tilt leant by scheme.
+// Only changes are passed on, so a key never fights the mouse over a control it did not press.
+public partial class HudScreen
+{
+    /// <summary>How fast the steer keys turn the wheel, degrees per second (a full lock in half a second).</summary>
+    public float keyWheelSpeed = 400f;
+
+    /// <summary>How fast the steer keys lean the virtual tilt toward full lean and back, g per second.</summary>
+    public float keyTiltSpeed = 2f;
+
+    private float virtualTilt;
+    private bool devGas;
+    private bool devBrake;
+    private bool devLeft;
+    private bool devRight;
+    private bool devWheel;
+
+    /// <summary>The HUD that takes the devices this frame, or null.</summary>
+    internal static HudScreen? Live { get; private set; }
+
+    internal void ReadDevices()
+    {
+        // The pad's Start pauses through the game manager's back rule, like Escape.
+        ReadActionKey();
+        var running = hudScreen is { ActiveInHierarchy: true } && DefaultValues.Instance.GameStartFlag;
+
+        // While the bus drives, the arrows, the stick, Enter and pad A are the bus's: no focus
+        // moves over the menus' buttons. The engine start and the chooser keep it.
+        if (Hairpin.Engine.Ui.EventSystem.Current is { } events)
+        {
+            events.SendNavigationEvents = !running;
+        }
+
+        if (!running)
+        {
+            ReleaseDevices();
+            return;
+        }
+
+        if (Hairpin.Engine.Input.Input.GetKeyDown(HudKeys.Legend))
+        {
+            ToggleLegend();
+        }
+
+        var pad = Hairpin.Engine.Input.Input.GamepadConnected;
+        Hold(ref devGas, AnyKey(HudKeys.Gas) || (pad && Trigger(GamepadAxis.RightTrigger)), Held.Gas);
+        Hold(ref devBrake, AnyKey(HudKeys.Brake) || (pad && (Trigger(GamepadAxis.LeftTrigger) || Pad(HudKeys.PadBrake))), Held.Brake);
+        Taps(pad);
+        var stick = pad ? Stick(Hairpin.Engine.Input.Input.GetGamepadAxis(GamepadAxis.LeftX)) : 0f;
+        var keys = (AnyKey(HudKeys.Right) || (pad && Pad(GamepadButton.DPadRight)) ? 1f : 0f)
+                 - (AnyKey(HudKeys.Left) || (pad && Pad(GamepadButton.DPadLeft)) ? 1f : 0f);
+        Steer(keys, stick, Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Lets go of whatever the keys and the pad hold (pause, end of a run, HUD hidden).</summary>
+    internal void ReleaseDevices()
+    {
+        Hold(ref devGas, false, Held.Gas);
+        Hold(ref devBrake, false, Held.Brake);
+        Hold(ref devLeft, false, Held.Left);
+        Hold(ref devRight, false, Held.Right);
+        if (devWheel)
+        {
+            devWheel = false;
+            ReleaseWheel();
+        }
+
+        Lean(0f);
+    }
+
+    private void Taps(bool pad)
+    {
+        if (Down(HudKeys.Direction, pad, HudKeys.PadDirection))
+        {
+            ToggleDirection();
+        }
+
+        if (Down(HudKeys.LeftIndicator, pad, HudKeys.PadLeftIndicator))
+        {
+            SignalLeft(!leftSignalFalg);
+        }
+
+        if (Down(HudKeys.RightIndicator, pad, HudKeys.PadRightIndicator))
+        {
+            SignalRight(!rightSignalFlag);
+        }
+
+        if (Down(HudKeys.Horn, pad, HudKeys.PadHorn))
+        {
+            PressHorn();
+        }
+    }
+
+    // The door button, the tutorial picture and the engine start button show while the HUD itself
+    // is hidden; one key presses whichever of them is up.
+    private void ReadActionKey()
+    {
+        if (!Down(HudKeys.Doors, Hairpin.Engine.Input.Input.GamepadConnected, HudKeys.PadDoors))
+        {
+            return;
+        }
+
+        if (centerButton is { ActiveInHierarchy: true })
+        {
+            PressDoorButton();
+        }
+        else if (tutorialImage is { ActiveInHierarchy: true })
+        {
+            ControlsSelectionClick(tutorialImageButton!);
+        }
+        else if (startEngineButton is { ActiveInHierarchy: true })
+        {
+            StartEngine();
+        }
+    }
+
+    private void Steer(float keys, float stick, float dt)
+    {
+        switch (currControl)
+        {
+            case ControlSchemes.Arrows:
+                Hold(ref devLeft, keys < 0f || stick < -HudKeys.StickArrow, Held.Left);
+                Hold(ref devRight, keys > 0f || stick > HudKeys.StickArrow, Held.Right);
+                break;
+            case ControlSchemes.Steering:
+                if (stick != 0f)
+                {
+                    devWheel = true;
+                    HoldWheel(stick);
+                }
+                else if (keys != 0f)
+                {
+                    devWheel = true;
+                    HoldWheel(GetClampedValue() + (keys * keyWheelSpeed * dt / maxSteerAngel));
+                }
+                else if (devWheel)
+                {
+                    devWheel = false;
+                    ReleaseWheel();
+                }
+
+                break;
+            default:
+                Lean(stick != 0f ? stick : Toward(virtualTilt, keys, keyTiltSpeed * dt));
+                break;
+        }
+    }
+
+    private enum Held
+    {
+        Gas,
+        Brake,
+        Left,
+        Right,
+    }
+
+    // A switch, not a delegate: a method group passed on would be a new delegate every frame.
+    private void Hold(ref bool held, bool now, Held control)
+    {
+        if (held == now)
+        {
+            return;
+        }
+
+        held = now;
+        switch (control)
+        {
+            case Held.Gas:
+                PressGas(now);
+                break;
+            case Held.Brake:
+                PressBrake(now);
+                break;
+            case Held.Left:
+                PressLeft(now);
+                break;
+            default:
+                PressRight(now);
+                break;
+        }
+    }
+
+    private static bool AnyKey(Key[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Hairpin.Engine.Input.Input.GetKey(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Down(Key key, bool pad, GamepadButton button) =>
+        Hairpin.Engine.Input.Input.GetKeyDown(key) || (pad && Hairpin.Engine.Input.Input.GetGamepadButtonDown(button));
+
+    private static bool Pad(GamepadButton button) => Hairpin.Engine.Input.Input.GetGamepadButton(button);
+
+    private static bool Trigger(GamepadAxis axis) => Hairpin.Engine.Input.Input.GetGamepadAxis(axis) > HudKeys.TriggerHold;
+
+    // A resting stick reads 0; past the dead zone the value grows from 0 again to 1.
+    private static float Stick(float v)
+    {
+        var a = MathF.Abs(v);
+        return a < InputState.StickDeadZone ? 0f : MathF.Sign(v) * (a - InputState.StickDeadZone) / (1f - InputState.StickDeadZone);
+    }
+
+    private static float Toward(float value, float target, float step) =>
+        MathF.Abs(target - value) <= step ? target : value + (MathF.Sign(target - value) * step);
+}
