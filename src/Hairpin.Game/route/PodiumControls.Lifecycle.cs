@@ -9,7 +9,9 @@ public sealed partial class PodiumControls
     // be resolved, so that a reset never paints the marker with an unread start colour.
     protected override void OnCreate()
     {
-        var marker = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        // Its own renderer, else a child "Marker"'s, else the first below it.
+        var marker = GetComponent<MeshRenderer>() ?? Transform.Find("Marker")?.SceneObject.GetComponent<MeshRenderer>() ??
+                     GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (marker is not null)
         {
             theMaterial = marker.Material;
