@@ -91,6 +91,32 @@ internal sealed class StopScene : IDisposable
         Values.GameStartFlag = true;
     }
 
+    /// <summary>Route 1: the bus stands at the stop, the doors open and every passenger boards.</summary>
+    public void BoardEveryone()
+    {
+        StartRoute(1);
+        Place(TestTrackStops.StopPosition, 0f);
+        Run(1.1f);
+        Hud.OpenDoors();
+        if (!RunUntil(() => Saw("full"), 8f))
+        {
+            throw new InvalidOperationException("The passengers never boarded.");
+        }
+    }
+
+    /// <summary>The doors close and the bus comes to rest at the end point; returns the time it did.</summary>
+    public float RestAtTheEnd()
+    {
+        Hud.CloseDoors();
+        Place(TestTrackStops.EndPointPosition, 0f);
+        if (!RunUntil(() => Saw("exit " + TestTrackStops.EndPointName), 1.5f))
+        {
+            throw new InvalidOperationException("The bus never arrived at the end point.");
+        }
+
+        return TimeOf("exit " + TestTrackStops.EndPointName);
+    }
+
     public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Step));
 
     public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds);
