@@ -104,7 +104,8 @@ public static class BusStopBuilder
         var m = b.For(ContentMaterials.Matte);
         var frame = Color.FromBytes(70, 90, 110);
         var panel = Color.FromBytes(170, 190, 200);
-        BoxShape.Add(m, new Vector3(5.2f, 0.08f, 0f), new Vector3(3.2f, 0.16f, 7f), Color.FromBytes(150, 146, 138));
+        // Paving flush with the road, so the waiting passengers stand on it, not in it.
+        BoxShape.Add(m, new Vector3(5.2f, 0.005f, 0f), new Vector3(3.2f, 0.01f, 7f), Color.FromBytes(150, 146, 138));
         BoxShape.Add(m, new Vector3(6.6f, 1.2f, 0f), new Vector3(0.08f, 2.1f, 4.6f), panel);
         BoxShape.Add(m, new Vector3(5.9f, 2.35f, 0f), new Vector3(1.8f, 0.1f, 5f), frame);
         BoxShape.Add(m, new Vector3(6.6f, 1.2f, -2.4f), new Vector3(0.12f, 2.3f, 0.12f), frame);
