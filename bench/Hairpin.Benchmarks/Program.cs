@@ -4,9 +4,15 @@ using BenchmarkDotNet.Running;
 // Run all:   dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*'
 // Smoke run: dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*' --job dry
 // Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
+// Forty walking passengers in a window frame (under a display): ... -- --crowd-frame
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);
+}
+
+if (args.Contains(Hairpin.Benchmarks.CrowdWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.CrowdWindowFrame.Run(args);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance);

@@ -94,7 +94,7 @@ public static class PassengerClips
 
     private static List<ClipKey>[] NewTracks()
     {
-        var lists = new List<ClipKey>[7];
+        var lists = new List<ClipKey>[PassengerRig.ArmR + 1];
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new List<ClipKey>();

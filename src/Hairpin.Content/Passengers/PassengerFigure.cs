@@ -9,7 +9,7 @@ namespace Hairpin.Content.Passengers;
 
 /// <summary>
 /// A low-poly passenger: boxes on the seven joints of <see cref="PassengerRig"/> (a skirt for
-/// the women), about 250 triangles, drawn as one mesh that <see cref="ClipAnimation"/> poses.
+/// the women), about 110 triangles (130 for a woman), drawn as one mesh that <see cref="ClipAnimation"/> poses.
 /// It stands with its feet on its object's origin, facing +Z, playing its idle clip.
 /// </summary>
 public static class PassengerFigure
@@ -27,9 +27,12 @@ public static class PassengerFigure
         var anim = o.AddComponent<ClipAnimation>();
         anim.Setup(PassengerRig.Build(build), Parts(build, look), PassengerClips.For(look.Female));
         anim.Play(PassengerClips.IdleName(look.Female));
+        // A crowd in the sun's shadow pass would cost as much again as drawing it: a figure lies
+        // on a soft dark patch of its own instead.
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = anim.Mesh;
         renderer.SharedMaterial = ContentMaterials.Matte;
+        renderer.CastShadows = false;
         return o;
     }
 
@@ -38,22 +41,20 @@ public static class PassengerFigure
     {
         var hips = new MeshBuilder();
         var torsoTop = b.ShoulderHeight + 0.05f;
-        BoxShape.Add(hips, new Vector3(0f, -0.02f, 0f), new Vector3((b.HipHalfWidth * 2f) + 0.15f, 0.2f, 0.22f), look.Female ? look.Top : look.Legs);
-        BoxShape.Add(hips, new Vector3(0f, (0.07f + torsoTop) * 0.5f, 0f), new Vector3((b.ShoulderHalfWidth * 2f) - 0.04f, torsoTop - 0.07f, 0.22f), look.Top);
+        FigureBox.Add(hips, new Vector3(0f, -0.02f, 0f), new Vector3((b.HipHalfWidth * 2f) + 0.15f, 0.2f, 0.22f), look.Female ? look.Top : look.Legs, FigureBox.Faces.NoBottom);
+        FigureBox.Add(hips, new Vector3(0f, (0.07f + torsoTop) * 0.5f, 0f), new Vector3((b.ShoulderHalfWidth * 2f) - 0.04f, torsoTop - 0.07f, 0.22f), look.Top, FigureBox.Faces.NoBottom);
         var headY = torsoTop + 0.04f + (b.HeadSize * 0.55f);
-        BoxShape.Add(hips, new Vector3(0f, headY, 0.01f), new Vector3(b.HeadSize * 0.85f, b.HeadSize * 1.1f, b.HeadSize), look.Skin, 0.03f);
-        BoxShape.Add(hips, new Vector3(0f, headY - 0.01f, 0.01f + (b.HeadSize * 0.5f) + 0.015f), new Vector3(0.035f, 0.05f, 0.03f), look.Skin);
+        FigureBox.Add(hips, new Vector3(0f, headY, 0.01f), new Vector3(b.HeadSize * 0.85f, b.HeadSize * 1.1f, b.HeadSize), look.Skin, FigureBox.Faces.NoBottom);
+
+        // Hair over the top and down the back of the head: which way a figure faces shows from afar.
         var hairTop = headY + (b.HeadSize * 0.55f);
-        BoxShape.Add(hips, new Vector3(0f, hairTop - 0.02f, 0f), new Vector3((b.HeadSize * 0.85f) + 0.02f, 0.06f, b.HeadSize + 0.02f), look.Hair);
+        FigureBox.Add(hips, new Vector3(0f, hairTop - 0.06f, -0.02f), new Vector3((b.HeadSize * 0.85f) + 0.02f, 0.14f, b.HeadSize + 0.02f), look.Hair, FigureBox.Faces.NoBottom);
         if (look.Female)
         {
             // Long hair down the back to the shoulders, and a skirt to the knees.
-            BoxShape.Add(hips, new Vector3(0f, hairTop - 0.2f, -(b.HeadSize * 0.5f) - 0.005f), new Vector3((b.HeadSize * 0.85f) + 0.02f, 0.36f, 0.05f), look.Hair);
-            LatheShape.AddCone(hips, new Vector3(0f, -b.Thigh * 0.8f, 0f), Vector3.UnitY, 0.23f, (b.HipHalfWidth * 2f) + 0.02f, (b.Thigh * 0.8f) + 0.05f, 8, look.Legs);
-        }
-        else
-        {
-            BoxShape.Add(hips, new Vector3(0f, hairTop - 0.09f, -(b.HeadSize * 0.5f)), new Vector3((b.HeadSize * 0.85f) + 0.02f, 0.12f, 0.04f), look.Hair);
+            FigureBox.Add(hips, new Vector3(0f, hairTop - 0.22f, -(b.HeadSize * 0.5f) - 0.015f), new Vector3((b.HeadSize * 0.85f) + 0.02f, 0.34f, 0.05f), look.Hair, FigureBox.Faces.Sides);
+            ReadOnlySpan<LathePoint> skirt = [new(0.23f, 0f, look.Legs), new((b.HipHalfWidth * 2f) + 0.02f, (b.Thigh * 0.8f) + 0.05f, look.Legs)];
+            LatheShape.Add(hips, new Vector3(0f, -b.Thigh * 0.8f, 0f), Vector3.UnitY, skirt, 6);
         }
 
         var legColor = look.Female ? look.Skin : look.Legs;
@@ -66,13 +67,28 @@ public static class PassengerFigure
             new RigidPart(PassengerRig.ShinR, Shin(b, legColor, look.Shoes)),
             new RigidPart(PassengerRig.ArmL, Arm(look)),
             new RigidPart(PassengerRig.ArmR, Arm(look)),
+            new RigidPart(PassengerRig.Ground, ContactShadow()),
         ];
+    }
+
+    private static Mesh ContactShadow()
+    {
+        var m = new MeshBuilder();
+        Span<Vector3> ring = stackalloc Vector3[6];
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            ring[i] = new Vector3(MathF.Sin(a) * 0.34f, 0.006f, MathF.Cos(a) * 0.3f);
+        }
+
+        m.AddPolygon(ring, Color.FromBytes(52, 52, 56), Vector3.UnitY);
+        return m.ToMesh("Passenger shadow");
     }
 
     private static Mesh Thigh(PassengerBuild b, Color color)
     {
         var m = new MeshBuilder();
-        BoxShape.Add(m, new Vector3(0f, -b.Thigh * 0.5f, 0f), new Vector3(0.15f, b.Thigh + 0.04f, 0.16f), color);
+        FigureBox.Add(m, new Vector3(0f, -b.Thigh * 0.5f, 0f), new Vector3(0.15f, b.Thigh + 0.04f, 0.16f), color, FigureBox.Faces.Open);
         return m.ToMesh("Passenger thigh");
     }
 
@@ -80,16 +96,16 @@ public static class PassengerFigure
     private static Mesh Shin(PassengerBuild b, Color color, Color shoes)
     {
         var m = new MeshBuilder();
-        BoxShape.Add(m, new Vector3(0f, -(b.Shin - 0.06f) * 0.5f, 0f), new Vector3(0.12f, b.Shin - 0.04f, 0.13f), color);
-        BoxShape.Add(m, new Vector3(0f, -b.Shin + 0.035f, 0.045f), new Vector3(0.11f, 0.07f, 0.25f), shoes);
+        FigureBox.Add(m, new Vector3(0f, -(b.Shin - 0.06f) * 0.5f, 0f), new Vector3(0.12f, b.Shin - 0.04f, 0.13f), color, FigureBox.Faces.Open);
+        FigureBox.Add(m, new Vector3(0f, -b.Shin + 0.035f, 0.045f), new Vector3(0.11f, 0.07f, 0.25f), shoes, FigureBox.Faces.NoBottom);
         return m.ToMesh("Passenger shin");
     }
 
+    // One box from shoulder to hand: a sleeve of the top's colour, or bare arms for a sleeveless top.
     private static Mesh Arm(PassengerLook look)
     {
         var m = new MeshBuilder();
-        BoxShape.Add(m, new Vector3(0f, -0.14f, 0f), new Vector3(0.1f, 0.3f, 0.11f), look.Top);
-        BoxShape.Add(m, new Vector3(0f, -0.45f, 0f), new Vector3(0.08f, 0.34f, 0.09f), look.Skin);
+        FigureBox.Add(m, new Vector3(0f, -0.3f, 0f), new Vector3(0.09f, 0.62f, 0.1f), look.Sleeveless ? look.Skin : look.Top, FigureBox.Faces.NoTop);
         return m.ToMesh("Passenger arm");
     }
 }

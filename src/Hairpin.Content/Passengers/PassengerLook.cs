@@ -2,8 +2,8 @@ using Hairpin.Engine.Mathematics;
 
 namespace Hairpin.Content.Passengers;
 
-/// <summary>The colours of one passenger: skin, hair, top, legs (trousers or skirt) and shoes.</summary>
-public sealed record PassengerLook(bool Female, Color Skin, Color Hair, Color Top, Color Legs, Color Shoes)
+/// <summary>The colours of one passenger: skin, hair, top, legs (trousers or skirt) and shoes, and whether the arms are bare.</summary>
+public sealed record PassengerLook(bool Female, Color Skin, Color Hair, Color Top, Color Legs, Color Shoes, bool Sleeveless)
 {
     private static readonly Color[] Skins =
     [
@@ -52,6 +52,7 @@ public sealed record PassengerLook(bool Female, Color Skin, Color Hair, Color To
             Hairs[(i + (female ? 1 : 0)) % Hairs.Length],
             Tops[(i * 5) % Tops.Length],
             female ? Skirts[(i * 2) % Skirts.Length] : Trousers[(i * 2) % Trousers.Length],
-            ShoeColors[i % ShoeColors.Length]);
+            ShoeColors[i % ShoeColors.Length],
+            i % 3 == 1);
     }
 }

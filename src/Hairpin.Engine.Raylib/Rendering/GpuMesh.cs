@@ -199,6 +199,8 @@ internal sealed unsafe class GpuMesh
         private readonly int[] map;
         private readonly uint[] buffers = new uint[4];
         private uint indexBuffer;
+        private GatheredVertices? scratch;
+        private int attributesVersion;
 
         private Chunk(int[] map)
         {
@@ -209,7 +211,7 @@ internal sealed unsafe class GpuMesh
 
         public static Chunk Create(Mesh mesh, int[] map, ushort[] indices, bool dynamic)
         {
-            var c = new Chunk(map);
+            var c = new Chunk(map) { attributesVersion = mesh.AttributesVersion };
             c.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(c.Vao);
             var data = Gather(mesh, map);
@@ -250,9 +252,15 @@ internal sealed unsafe class GpuMesh
             return c;
         }
 
+        // A mesh that changes every frame (a posed figure) is gathered into the chunk's own
+        // arrays, kept from one update to the next, so that an update allocates nothing; when
+        // only its positions and normals moved, only those two buffers are sent.
         public void Update(Mesh mesh)
         {
-            var data = Gather(mesh, map);
+            var data = scratch ??= new GatheredVertices(map.Length);
+            var moved = mesh.AttributesVersion == attributesVersion;
+            attributesVersion = mesh.AttributesVersion;
+            Gather(mesh, map, data, moved);
             fixed (Vector3* p = data.Positions)
             {
                 Rlgl.UpdateVertexBuffer(buffers[0], p, data.Positions.Length * sizeof(Vector3), 0);
@@ -261,6 +269,11 @@ internal sealed unsafe class GpuMesh
             fixed (Vector3* p = data.Normals)
             {
                 Rlgl.UpdateVertexBuffer(buffers[1], p, data.Normals.Length * sizeof(Vector3), 0);
+            }
+
+            if (moved)
+            {
+                return;
             }
 
             fixed (uint* p = data.Colors)
@@ -296,13 +309,20 @@ internal sealed unsafe class GpuMesh
         }
 
         // The chunk's vertices in GPU form; missing normals, colours or coordinates get defaults.
-        private static (Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs) Gather(Mesh mesh, int[] map)
+        private static GatheredVertices Gather(Mesh mesh, int[] map)
+        {
+            var data = new GatheredVertices(map.Length);
+            Gather(mesh, map, data, movedOnly: false);
+            return data;
+        }
+
+        private static void Gather(Mesh mesh, int[] map, GatheredVertices into, bool movedOnly)
         {
             var n = map.Length;
-            var positions = new Vector3[n];
-            var normals = new Vector3[n];
-            var colors = new uint[n];
-            var uvs = new Vector2[n];
+            var positions = into.Positions;
+            var normals = into.Normals;
+            var colors = into.Colors;
+            var uvs = into.Uvs;
             var srcPos = mesh.Vertices;
             var srcNormals = mesh.Normals;
             var srcColors = mesh.Colors;
@@ -312,13 +332,25 @@ internal sealed unsafe class GpuMesh
                 var v = map[i];
                 positions[i] = srcPos[v];
                 normals[i] = v < srcNormals.Length ? srcNormals[v] : Vector3.UnitY;
-                colors[i] = v < srcColors.Length ? Pack(srcColors[v]) : 0xFFFFFFFFu;
-                uvs[i] = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
+                if (!movedOnly)
+                {
+                    colors[i] = v < srcColors.Length ? Pack(srcColors[v]) : 0xFFFFFFFFu;
+                    uvs[i] = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
+                }
             }
-
-            return (positions, normals, colors, uvs);
         }
 
         private static uint Pack(Color c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
+    }
+
+    private sealed class GatheredVertices(int count)
+    {
+        public Vector3[] Positions { get; } = new Vector3[count];
+
+        public Vector3[] Normals { get; } = new Vector3[count];
+
+        public uint[] Colors { get; } = new uint[count];
+
+        public Vector2[] Uvs { get; } = new Vector2[count];
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class ClipAnimation
             normals[i] = Vector3.TransformNormal(restNormals[i], m);
         }
 
-        Mesh.MarkChanged();
+        Mesh.MarkMoved();
     }
 
     private void BuildMesh(IReadOnlyList<RigidPart> parts)

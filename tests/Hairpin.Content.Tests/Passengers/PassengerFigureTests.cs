@@ -130,9 +130,10 @@ public sealed class PassengerFigureTests
         for (var i = 0; i < 12; i++)
         {
             var female = (i & 1) == 1;
-            var figure = PassengerFigure.Build("P" + i, PassengerLook.For(i, female));
+            var look = PassengerLook.For(i, female);
+            var figure = PassengerFigure.Build("P" + i, look);
             var mesh = figure.GetComponent<ClipAnimation>()!.Mesh;
-            Assert.InRange(mesh.TriangleCount, 100, 300);
+            Assert.InRange(mesh.TriangleCount, 90, 150);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var v in mesh.Vertices)
@@ -145,7 +146,7 @@ public sealed class PassengerFigureTests
             Assert.InRange(max.Y, female ? 1.55f : 1.65f, female ? 1.75f : 1.85f);
 
             // The shoes point the way the figure faces.
-            var toes = mesh.Vertices.Where(v => v.Y < 0.06f).Average(v => v.Z);
+            var toes = mesh.Vertices.Where((v, k) => mesh.Colors[k] == look.Shoes).Average(v => v.Z);
             Assert.True(toes > 0.02f, $"the shoes point back: {toes:0.00}");
             colours.Add(string.Join(",", mesh.Colors.Distinct()));
         }
