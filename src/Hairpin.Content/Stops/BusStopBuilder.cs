@@ -37,11 +37,11 @@ public static class BusStopBuilder
         box.Size = VolumeSize;
         box.Center = new Vector3(0f, VolumeSize.Y * 0.5f, 0f);
         box.IsTrigger = true;
+        Marker.Value.AddTo(o, castShadows: false);
         var stop = o.AddComponent<PodiumControls>();
         stop.StopNo = stopNo;
         stop.inLevelNo = level;
         stop.noOfPassengersHere = passengers;
-        Marker.Value.AddTo(o, castShadows: false);
 
         var shelter = new SceneObject("Shelter");
         shelter.Transform.SetParent(o.Transform, worldPositionStays: false);

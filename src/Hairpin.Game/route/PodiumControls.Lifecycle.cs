@@ -6,8 +6,23 @@ namespace Hairpin.Game.Route;
 public sealed partial class PodiumControls
 {
     // The marker and the volume are read once the whole scene is built, before any route can
-    // be resolved, so that a reset never paints the marker with an unread start colour.
-    protected override void OnCreate()
+    // be resolved, so that a reset never paints the marker with an unread start colour. A stop
+    // put together at run time may get its marker after this: it is looked for again at start.
+    protected override void OnCreate() => FindMarkerAndVolume(reportMissing: false);
+
+    protected override void OnStart()
+    {
+        if (theMaterial is null)
+        {
+            FindMarkerAndVolume(reportMissing: true);
+        }
+
+        reached = false;
+        timeSinceReached = 0f;
+        passengersOnBoard = 0;
+    }
+
+    private void FindMarkerAndVolume(bool reportMissing)
     {
         // Its own renderer, else a child "Marker"'s, else the first below it.
         var marker = GetComponent<MeshRenderer>() ?? Transform.Find("Marker")?.SceneObject.GetComponent<MeshRenderer>() ??
@@ -17,7 +32,7 @@ public sealed partial class PodiumControls
             theMaterial = marker.Material;
             startColor = theMaterial.GetColor(Material.TintColorName);
         }
-        else
+        else if (reportMissing)
         {
             Log.Warning($"Stop '{Name}' has no marker to tint");
         }
@@ -26,17 +41,10 @@ public sealed partial class PodiumControls
         {
             box.IsTrigger = true;
         }
-        else
+        else if (reportMissing)
         {
             Log.Warning($"Stop '{Name}' has no box volume: no bus can reach it");
         }
-    }
-
-    protected override void OnStart()
-    {
-        reached = false;
-        timeSinceReached = 0f;
-        passengersOnBoard = 0;
     }
 
     protected override void OnActivate()
