@@ -5,6 +5,7 @@ using BenchmarkDotNet.Running;
 // Smoke run: dotnet run -c Release --project bench/Hairpin.Benchmarks -- --filter '*' --job dry
 // Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
 // A run's frame with the HUD against it hidden (under a display): ... -- --hud-frame [Tilt|Arrows|Wheel]
+// Forty walking passengers in a window frame (under a display): ... -- --crowd-frame
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);
@@ -13,6 +14,11 @@ if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 if (args.Contains(Hairpin.Benchmarks.HudWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.HudWindowFrame.Run(args);
+}
+
+if (args.Contains(Hairpin.Benchmarks.CrowdWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.CrowdWindowFrame.Run(args);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance);

@@ -17,5 +17,6 @@ public static class ContentScenes
         TestDrive.TestDriveScene.Register(registry);
         PauseDemoScene.Register(registry);
         HudDemoScene.Register(registry);
+        Passengers.PassengerDemoScene.Register(registry);
     }
 }

@@ -38,6 +38,7 @@ public static class TestTrack
         grounds.groundMaterials.Add(new GroundMaterial { physicMaterial = materials[TestTrackGeometry.Gravel], grip = 0.65f, drag = 0.25f, surfaceType = SurfaceType.Soft });
         grounds.groundMaterials.Add(new GroundMaterial { physicMaterial = materials[TestTrackGeometry.Concrete], grip = 1f, drag = 0.02f, surfaceType = SurfaceType.Hard });
         TestTrackRoute.Build();
+        TestTrackStops.Build();
     }
 
     /// <summary>Registers the track's scene (by name only).</summary>

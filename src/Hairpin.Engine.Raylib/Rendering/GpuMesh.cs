@@ -209,6 +209,8 @@ internal sealed unsafe class GpuMesh
         private readonly int[] map;
         private readonly uint[] buffers = new uint[4];
         private uint indexBuffer;
+        private GatheredVertices? scratch;
+        private int attributesVersion;
 
         private Chunk(int[] map)
         {
@@ -219,10 +221,10 @@ internal sealed unsafe class GpuMesh
 
         public static Chunk Create(Mesh mesh, int[] map, ushort[] indices, bool dynamic)
         {
-            var c = new Chunk(map);
+            var c = new Chunk(map) { attributesVersion = mesh.AttributesVersion };
             c.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(c.Vao);
-            var data = Gather(mesh, map, null);
+            var data = Gather(mesh, map);
             fixed (Vector3* p = data.Positions)
             {
                 c.buffers[0] = Rlgl.LoadVertexBuffer(p, data.Positions.Length * sizeof(Vector3), dynamic);
@@ -260,10 +262,15 @@ internal sealed unsafe class GpuMesh
             return c;
         }
 
+        // A mesh that changes every frame (a posed figure) is gathered into the chunk's own
+        // arrays, kept from one update to the next, so that an update allocates nothing; when
+        // only its positions and normals moved, only those two buffers are sent.
         public void Update(Mesh mesh)
         {
-            // A mesh changed in place every frame (tire marks, smoke) reuses the chunk's arrays.
-            var data = Gather(mesh, map, scratch);
+            var data = scratch ??= new GatheredVertices(map.Length);
+            var moved = mesh.AttributesVersion == attributesVersion;
+            attributesVersion = mesh.AttributesVersion;
+            Gather(mesh, map, data, moved);
             fixed (Vector3* p = data.Positions)
             {
                 Rlgl.UpdateVertexBuffer(buffers[0], p, data.Positions.Length * sizeof(Vector3), 0);
@@ -272,6 +279,11 @@ internal sealed unsafe class GpuMesh
             fixed (Vector3* p = data.Normals)
             {
                 Rlgl.UpdateVertexBuffer(buffers[1], p, data.Normals.Length * sizeof(Vector3), 0);
+            }
+
+            if (moved)
+            {
+                return;
             }
 
             fixed (uint* p = data.Colors)
@@ -329,26 +341,20 @@ internal sealed unsafe class GpuMesh
         }
 
         // The chunk's vertices in GPU form; missing normals, colours or coordinates get defaults.
-        // Into the given arrays when there are any (kept for the next update), else new ones.
-        private static (Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs) Gather(Mesh mesh, int[] map, Scratch? into)
+        private static GatheredVertices Gather(Mesh mesh, int[] map)
+        {
+            var data = new GatheredVertices(map.Length);
+            Gather(mesh, map, data, movedOnly: false);
+            return data;
+        }
+
+        private static void Gather(Mesh mesh, int[] map, GatheredVertices into, bool movedOnly)
         {
             var n = map.Length;
-            Vector3[] positions, normals;
-            uint[] colors;
-            Vector2[] uvs;
-            if (into is not null)
-            {
-                into.Ensure(n);
-                (positions, normals, colors, uvs) = (into.Positions, into.Normals, into.Colors, into.Uvs);
-            }
-            else
-            {
-                positions = new Vector3[n];
-                normals = new Vector3[n];
-                colors = new uint[n];
-                uvs = new Vector2[n];
-            }
-
+            var positions = into.Positions;
+            var normals = into.Normals;
+            var colors = into.Colors;
+            var uvs = into.Uvs;
             var srcPos = mesh.Vertices;
             var srcNormals = mesh.Normals;
             var srcColors = mesh.Colors;
@@ -358,36 +364,25 @@ internal sealed unsafe class GpuMesh
                 var v = map[i];
                 positions[i] = srcPos[v];
                 normals[i] = v < srcNormals.Length ? srcNormals[v] : Vector3.UnitY;
-                colors[i] = v < srcColors.Length ? Pack(srcColors[v]) : 0xFFFFFFFFu;
-                uvs[i] = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
-            }
-
-            return (positions, normals, colors, uvs);
-        }
-
-        private readonly Scratch scratch = new();
-
-        private sealed class Scratch
-        {
-            public Vector3[] Positions = [];
-            public Vector3[] Normals = [];
-            public uint[] Colors = [];
-            public Vector2[] Uvs = [];
-
-            public void Ensure(int n)
-            {
-                if (Positions.Length == n)
+                if (!movedOnly)
                 {
-                    return;
+                    colors[i] = v < srcColors.Length ? Pack(srcColors[v]) : 0xFFFFFFFFu;
+                    uvs[i] = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
                 }
-
-                Positions = new Vector3[n];
-                Normals = new Vector3[n];
-                Colors = new uint[n];
-                Uvs = new Vector2[n];
             }
         }
 
         private static uint Pack(Color c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
+    }
+
+    private sealed class GatheredVertices(int count)
+    {
+        public Vector3[] Positions { get; } = new Vector3[count];
+
+        public Vector3[] Normals { get; } = new Vector3[count];
+
+        public uint[] Colors { get; } = new uint[count];
+
+        public Vector2[] Uvs { get; } = new Vector2[count];
     }
 }

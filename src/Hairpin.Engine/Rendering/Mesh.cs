@@ -35,6 +35,9 @@ public sealed class Mesh
     /// <summary>Counts changes of the index list or the vertex count (the backend rebuilds its buffers then).</summary>
     public int TopologyVersion { get; private set; } = 1;
 
+    /// <summary>Counts changes other than of positions and normals alone (see <see cref="MarkMoved"/>).</summary>
+    public int AttributesVersion { get; private set; } = 1;
+
     /// <summary>Marked as often changed: the backend keeps its vertex buffers writable.</summary>
     public bool IsDynamic { get; private set; }
 
@@ -152,6 +155,9 @@ public sealed class Mesh
         return range;
     }
 
+    /// <summary>Tells the mesh that only its positions and normals were edited in place (a posed figure): the backend sends just those.</summary>
+    public void MarkMoved() => Version++;
+
     /// <summary>Marks the mesh as often changed (deformed at run time).</summary>
     public void MarkDynamic() => IsDynamic = true;
 
@@ -212,6 +218,7 @@ public sealed class Mesh
     {
         allChanged = true;
         Version++;
+        AttributesVersion++;
         if (topology)
         {
             TopologyVersion++;
