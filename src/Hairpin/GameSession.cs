@@ -35,6 +35,19 @@ internal static class GameSession
             return ExitCodes.Failure;
         }
 
+        // Taken before the log is opened, so a second game does not overwrite the first one's log.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockError, out var heldElsewhere);
+        if (folderLock is null && heldElsewhere)
+        {
+            Console.Error.WriteLine($"hairpin: another Hairpin is already running on the data folder '{dataFolder}'; close it first, or give this one another --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"hairpin: warning: the data folder '{dataFolder}' cannot be locked ({lockError}); a second game on it would not be noticed.");
+        }
+
         using var logFile = FileLogSink.TryOpen(Path.Combine(dataFolder, LogFileName), out var logError);
         if (logFile is null)
         {

@@ -58,7 +58,7 @@ public static class KeyValueStores
 
         if (failure.Code == SqliteReadOnly && File.Exists(fullPath))
         {
-            var readOnlyFailure = TryOpen(fullPath, true, new StoreCondition(StoreState.ReadOnly, Reason: failure.Message), openFile, out var reader);
+            var readOnlyFailure = TryOpen(fullPath, true, new StoreCondition(StoreStatus.ReadOnly, Reason: failure.Message), openFile, out var reader);
             if (readOnlyFailure is null)
             {
                 Log.Error($"Progress store '{fullPath}' cannot be written ({failure.Message}); it is opened read-only and nothing will be saved this session.");
@@ -73,7 +73,7 @@ public static class KeyValueStores
             var aside = SetAside(fullPath, now);
             if (aside is not null)
             {
-                var condition = new StoreCondition(StoreState.Replaced, aside, failure.Message);
+                var condition = new StoreCondition(StoreStatus.Replaced, aside, failure.Message);
                 if (TryOpen(fullPath, false, condition, openFile, out var fresh) is null)
                 {
                     Log.Error($"Progress store '{fullPath}' could not be read ({failure.Message}); it was moved to '{aside}' and a fresh store started.");
@@ -89,7 +89,7 @@ public static class KeyValueStores
     {
         Log.Error($"Cannot open the progress store '{path}': {reason}");
         Log.Warning($"Progress will not be kept this session: '{path}' is unusable, the game runs on an in-memory store.");
-        return new MemoryKeyValueStore(new StoreCondition(StoreState.MemoryOnly, Reason: reason));
+        return new MemoryKeyValueStore(new StoreCondition(StoreStatus.MemoryOnly, Reason: reason));
     }
 
     private static OpenFailure? TryOpen(

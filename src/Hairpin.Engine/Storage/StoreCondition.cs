@@ -1,7 +1,7 @@
 namespace Hairpin.Engine.Storage;
 
 /// <summary>How the player's store came up at start, for the game to tell the player.</summary>
-public enum StoreState
+public enum StoreStatus
 {
     /// <summary>The file opened and is written as usual.</summary>
     Ready,
@@ -17,7 +17,7 @@ public enum StoreState
 }
 
 /// <summary>The store's state at start, and where an unusable file was moved to.</summary>
-public sealed record StoreCondition(StoreState State, string? SetAsidePath = null, string? Reason = null)
+public sealed record StoreCondition(StoreStatus State, string? SetAsidePath = null, string? Reason = null)
 {
-    public static readonly StoreCondition Ready = new(StoreState.Ready);
+    public static readonly StoreCondition Ready = new(StoreStatus.Ready);
 }

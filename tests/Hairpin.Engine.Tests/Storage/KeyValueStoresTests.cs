@@ -78,7 +78,7 @@ public sealed class KeyValueStoresTests : IDisposable
         using (var store = KeyValueStores.Open(path, SqliteKeyValueStore.Open, now))
         {
             Assert.True(store.IsPersistent, fault);
-            Assert.Equal(StoreState.Replaced, store.Condition.State);
+            Assert.Equal(StoreStatus.Replaced, store.Condition.State);
             Assert.Equal(path + ".unreadable-20261224T183005Z", store.Condition.SetAsidePath);
             Assert.True(File.Exists(store.Condition.SetAsidePath) || Directory.Exists(store.Condition.SetAsidePath), fault);
             Assert.Equal(1, Log.Current.Count($"Progress store '{path}' could not be read", LogLevel.Error));
@@ -86,7 +86,7 @@ public sealed class KeyValueStoresTests : IDisposable
         }
 
         using var reopened = KeyValueStores.Open(path);
-        Assert.Equal((StoreState.Ready, 5), (reopened.Condition.State, reopened.GetInt("Coins")));
+        Assert.Equal((StoreStatus.Ready, 5), (reopened.Condition.State, reopened.GetInt("Coins")));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class KeyValueStoresTests : IDisposable
         // As on a read-only mount: SQLite answers a write with SQLITE_READONLY (8).
         using (var store = KeyValueStores.Open(path, ReadOnlyMedia, DateTime.UtcNow))
         {
-            Assert.Equal(StoreState.ReadOnly, store.Condition.State);
+            Assert.Equal(StoreStatus.ReadOnly, store.Condition.State);
             Assert.False(store.IsPersistent);
             Assert.Equal(700, store.GetInt("Coins"));
             store.SetInt("Coins", 10);
