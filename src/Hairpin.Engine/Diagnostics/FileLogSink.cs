@@ -31,7 +31,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.Line(entry));
+    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.TimedLine(entry, DateTime.UtcNow));
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The file failed while in use, and the logger said so then; closing it cannot fail louder.
+        }
+    }
 }
