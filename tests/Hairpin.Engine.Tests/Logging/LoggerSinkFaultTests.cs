@@ -39,6 +39,21 @@ public sealed class LoggerSinkFaultTests
         Assert.Equal(1, logger.Count("failed and is dropped", LogLevel.Warning));
     }
 
+    [Fact]
+    public async Task APipeInTheLogsPlaceIsRefusedAtOnce()
+    {
+        using var folder = new Storage.TempFolder();
+        var path = folder.File("hairpin.log");
+        Settings.Fifo.Make(path);
+
+        var open = Task.Run(() => FileLogSink.TryOpen(path, out var error) is null ? error : "opened");
+
+        var done = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10)));
+
+        Assert.True(done == open, "the log's open waited on the pipe");
+        Assert.Contains("cannot be opened", await open, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("coins \u001b[2J\u001b[31m", "coins \\e[2J\\e[31m")]
     [InlineData("a\n[error] fake line", "a\n    [error] fake line")]
