@@ -94,6 +94,7 @@ internal static class GameSession
             Log.Info($"Hairpin starting; data folder {dataFolder}.");
             engine.Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, ShippedSettingsFileName), dataFolder);
             engine.Store = store;
+            StoreBackups.Keep(store, dataFolder, DateTime.UtcNow);
             if (options.Scene is null)
             {
                 engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);

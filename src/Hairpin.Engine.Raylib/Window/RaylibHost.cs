@@ -69,6 +69,7 @@ public sealed partial class RaylibHost : IDisposable
         RaylibLog.Attach(engine.Logger);
         Rl.SetConfigFlags(Flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.ReleaseHeldDisplay();
         if (!Rl.IsWindowReady())
         {
             RaylibLog.Detach();

@@ -166,6 +166,15 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
         connection.Dispose();
     }
 
+    /// <summary>Copies what the file holds, consistently, to a new database file.</summary>
+    internal void BackupTo(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        using var target = new SqliteConnection(builder.ToString());
+        target.Open();
+        connection.BackupDatabase(target);
+    }
+
     /// <summary>Caps the file's size in pages, so tests can make writes fail as on a full disk.</summary>
     internal void LimitPageCount(long pages)
     {
