@@ -13,6 +13,7 @@ public static class KeyValueStores
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteReadOnly = 8;
+    private const int SqliteCannotOpen = 14;
     private const int SqliteNotADatabase = 26;
     private const int SqliteError = 1;
 
@@ -56,7 +57,8 @@ public static class KeyValueStores
             return store!;
         }
 
-        if (failure.Code == SqliteReadOnly && File.Exists(fullPath))
+        // On read-only media SQLite answers "read-only" or, for a WAL file, "cannot open".
+        if (failure.Code is SqliteReadOnly or SqliteCannotOpen && File.Exists(fullPath))
         {
             var readOnlyFailure = TryOpen(fullPath, true, new StoreCondition(StoreStatus.ReadOnly, Reason: failure.Message), openFile, out var reader);
             if (readOnlyFailure is null)

@@ -22,7 +22,8 @@ public sealed partial class SqliteKeyValueStore
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = fullPath,
+            // Read-only media cannot hold the WAL's shared-memory file; "immutable" reads without it.
+            DataSource = readOnly ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
 
