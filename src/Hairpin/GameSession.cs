@@ -21,6 +21,9 @@ internal static class GameSession
     public const string StoreFileName = "prefs.db";
     public const string ShippedSettingsFileName = "settings.default.json";
 
+    /// <summary>Logged once the window is open and the quit signals are taken.</summary>
+    public const string RunningLine = "The window is open; the game runs.";
+
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
@@ -122,6 +125,7 @@ internal static class GameSession
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Close(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, host));
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => Close(context, host));
+            Log.Info(RunningLine);
 
             var screenshotSaved = host.Run();
             Log.Info($"Hairpin quitting after {host.FramesRun} frames.");
