@@ -55,6 +55,11 @@ internal static class GameSession
         {
             Stderr.WriteLine($"hairpin: another Hairpin is already running on the data folder '{dataFolder}'; close it first, or give this one another --data-dir.");
             engine.Dispose();
+            MessageWindow.Show(
+                "Hairpin",
+                "Hairpin is already running with this data folder. Close the other game first: two games on one folder would lose progress.",
+                options.Frames,
+                options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath));
             return ExitCodes.DataFolderInUse;
         }
 

@@ -17,8 +17,14 @@ public sealed class RunningGameTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
         using var first = HairpinProgram.Start(["--frames", "100000", "--mute", "--data-dir", data.Path], env);
         WaitForLine(data.Path, Running, first);
 
-        var second = HairpinProgram.Run(["--frames", "5", "--mute", "--data-dir", data.Path], env);
+        var shot = TestOutput.File("second-game-refused.png");
+        File.Delete(shot);
+        var second = HairpinProgram.Run(["--frames", "5", "--mute", "--data-dir", data.Path, "--screenshot", shot], env);
         Assert.True(second.ExitCode == ExitCodes.DataFolderInUse, second.ToString());
+
+        // The player who started it from a desktop sees why in a window of its own.
+        var png = PngImage.Read(shot);
+        Assert.Equal((720, 220), (png.Width, png.Height));
 
         Signals.HangUp(first.Id);
         var result = HairpinProgram.WaitForExit(first);
