@@ -28,7 +28,7 @@ public static class GameLinks
     public static string Get(string key) => GameEngine.Current.Settings.Get(key);
 
     /// <summary>The box shown when a good link cannot be opened; the address follows it, for the player to copy.</summary>
-    public const string CannotOpenMessage = "The page could not be opened (no web browser was found). Its address: ";
+    public const string CannotOpenMessage = "No web browser could open this page. Its address is ";
 
     /// <summary>
     /// Opens the link a setting holds; false (and a log line) when it is missing or not http(s).

@@ -128,7 +128,7 @@ public sealed class PreferencesStartFaultTests
         using (var game = new GameSession(folder))
         {
             var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.unreadable-*"));
-            Assert.Equal(Preferences.UnreadableStoreMessage + aside, Message(game));
+            Assert.Equal(Preferences.UnreadableStoreMessage + Path.GetFileName(aside) + Preferences.UnreadableStoreWhere, Message(game));
             Assert.Same(game.Scene.Screen<PlainScreens.Dialogue>().Root, game.Scene.Gm.currentScreen);
             game.Prefs.SetCoinBalance(35);
         }
