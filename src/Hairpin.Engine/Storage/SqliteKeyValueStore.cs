@@ -244,10 +244,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
         }
 
         WriteCount++;
-        var what = pending.Count == 1 ? $"key '{pending.Keys.First()}'" : $"keys {string.Join(", ", pending.Keys.Select(k => $"'{k}'"))}";
         if (Raw("BEGIN IMMEDIATE") is { } busy)
         {
-            Log.Error($"Progress store '{Path}': could not write {what}: {busy}; it stays pending and is tried again.");
+            Log.Error($"Progress store '{Path}': could not write {PendingText()}: {busy}; it stays pending and is tried again.");
             return false;
         }
 
@@ -272,14 +271,14 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
         catch (SqliteException e)
         {
             Raw("ROLLBACK");
-            Log.Error($"Progress store '{Path}': could not write {what}: {e.Message}; it stays pending and is tried again.");
+            Log.Error($"Progress store '{Path}': could not write {PendingText()}: {e.Message}; it stays pending and is tried again.");
             return false;
         }
 
         if (Raw("COMMIT") is { } failure)
         {
             Raw("ROLLBACK");
-            Log.Error($"Progress store '{Path}': could not write {what}: {failure}; it stays pending and is tried again.");
+            Log.Error($"Progress store '{Path}': could not write {PendingText()}: {failure}; it stays pending and is tried again.");
             return false;
         }
 
@@ -298,6 +297,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
         pending.Clear();
         return true;
     }
+
+    private string PendingText() =>
+        pending.Count == 1 ? $"key '{pending.Keys.First()}'" : $"keys {string.Join(", ", pending.Keys.Select(k => $"'{k}'"))}";
 
     // Transaction statements go straight to SQLite: the managed retry loop on a busy file
     // would wait whole seconds, and the frame must not.
