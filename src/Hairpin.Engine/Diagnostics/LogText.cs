@@ -9,9 +9,10 @@ public static class LogText
     /// <summary>
     /// The text with every control character but the line break shown as <c>\e</c>, <c>\t</c>,
     /// <c>\r</c> or <c>\xNN</c>; a line break is kept, followed by an indent, so no text can pass
-    /// for a line of its own.
+    /// for a line of its own. Stored or decrypted text is quoted with <paramref name="keepLineBreaks"/>
+    /// false: its line breaks become <c>\n</c> too.
     /// </summary>
-    public static string Escape(string text)
+    public static string Escape(string text, bool keepLineBreaks = true)
     {
         var clean = true;
         foreach (var c in text)
@@ -34,7 +35,7 @@ public static class LogText
             switch (c)
             {
                 case '\n':
-                    builder.Append("\n    ");
+                    builder.Append(keepLineBreaks ? "\n    " : "\\n");
                     break;
                 case '\t':
                     builder.Append("\\t");

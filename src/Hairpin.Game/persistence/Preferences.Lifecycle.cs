@@ -133,7 +133,7 @@ public sealed partial class Preferences
 
         if (!IsStateText(text, firstRun.Length))
         {
-            Unreadable(key, $"it reads \"{LogText.Escape(text)}\", not {firstRun.Length} digits.");
+            Unreadable(key, $"it reads \"{LogText.Escape(text, keepLineBreaks: false)}\", not {firstRun.Length} digits.");
             into.Append(firstRun);
             return;
         }

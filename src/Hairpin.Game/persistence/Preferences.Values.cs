@@ -41,7 +41,7 @@ public sealed partial class Preferences
 
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins))
         {
-            return UnreadableBalance($"it reads \"{LogText.Escape(text)}\", not a whole number");
+            return UnreadableBalance($"it reads \"{LogText.Escape(text, keepLineBreaks: false)}\", not a whole number");
         }
 
         return coins;

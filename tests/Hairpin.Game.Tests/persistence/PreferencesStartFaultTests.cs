@@ -120,6 +120,24 @@ public sealed class PreferencesStartFaultTests
     }
 
     [Fact]
+    public void ACraftedStateStringReachesTheLogWithItsControlCharactersEscaped()
+    {
+        using var folder = WithProgress(coins: 700);
+        using (var file = GameSession.OpenFile(folder.File("prefs.db")))
+        {
+            var crafted = "\u001b[2J\n[error] fake line";
+            file.SetString(PreferenceKeys.BusState, ShippedCipher.Codec.Encrypt(crafted, ShippedCipher.PassPhrase));
+        }
+
+        using var game = new GameSession(folder);
+
+        var line = Assert.Single(game.Log.Entries, e => e.Message.Contains("'busState'", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain('\u001b', line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\\e[2J", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AnUnreadableStoreFileIsMovedAsideAndThePlayerIsToldWhere()
     {
         using var folder = new TempFolder();
