@@ -80,7 +80,7 @@ public static class CommandLine
                 case "--window":
                 case "--frames":
                 case "--screenshot":
-                    var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    var value = inlineValue ?? NextValue(args, ref i);
                     if (!ReadValue(name, value, ref dataDir, ref screenshot, ref width, ref height, ref frames, out error))
                     {
                         return null;
@@ -90,7 +90,7 @@ public static class CommandLine
 
                 case "--scene":
                 case "--quality":
-                    var text = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    var text = inlineValue ?? NextValue(args, ref i);
                     if (string.IsNullOrWhiteSpace(text))
                     {
                         error = $"{name} needs a value";
@@ -130,10 +130,17 @@ public static class CommandLine
             scene = TestDriveScene;
         }
 
+        dataDir ??= DefaultDataFolder(environment);
+        if (dataDir is null)
+        {
+            error = "no data folder: neither HOME nor XDG_DATA_HOME is set; give one with --data-dir";
+            return null;
+        }
+
         error = "";
         return new LaunchOptions
         {
-            DataFolder = dataDir ?? DefaultDataFolder(environment),
+            DataFolder = dataDir,
             Width = width,
             Height = height,
             FullScreen = fullScreen,
@@ -148,9 +155,11 @@ public static class CommandLine
 
     /// <summary>
     /// $XDG_DATA_HOME/hairpin when that is an absolute path (relative ones are ignored, as the
-    /// XDG rules say), else ~/.local/share/hairpin; elsewhere the system's local app data folder.
+    /// XDG rules say), else ~/.local/share/hairpin when HOME is an absolute path; on Windows the
+    /// local app data folder. Null when there is none: never a folder relative to where the game
+    /// was started.
     /// </summary>
-    public static string DefaultDataFolder(Func<string, string?> environment)
+    public static string? DefaultDataFolder(Func<string, string?> environment)
     {
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
@@ -158,13 +167,25 @@ public static class CommandLine
             return Path.Combine(xdg, "hairpin");
         }
 
-        var home = environment("HOME");
-        if (!string.IsNullOrEmpty(home) && !OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsWindows())
         {
-            return Path.Combine(home, ".local", "share", "hairpin");
+            var home = environment("HOME");
+            return !string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home) ? Path.Combine(home, ".local", "share", "hairpin") : null;
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Hairpin");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.IsPathFullyQualified(local) ? Path.Combine(local, "Hairpin") : null;
+    }
+
+    /// <summary>The next argument as an option's value; an argument that is itself an option is not taken.</summary>
+    private static string? NextValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return args[++i];
     }
 
     private static (string Name, string? Value) Split(string arg)
@@ -189,6 +210,12 @@ public static class CommandLine
                 if (!IsUsablePath(value))
                 {
                     error = $"--data-dir '{value}' is not a usable folder name";
+                    return false;
+                }
+
+                if (File.Exists(value))
+                {
+                    error = $"--data-dir '{value}' is a file, not a folder";
                     return false;
                 }
 

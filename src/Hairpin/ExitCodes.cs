@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>No display to open the window on.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int DataFolderInUse = 4;
 }

@@ -21,46 +21,80 @@ internal static class GameSession
     public const string StoreFileName = "prefs.db";
     public const string ShippedSettingsFileName = "settings.default.json";
 
+    /// <summary>Logged once the window is open and the quit signals are taken.</summary>
+    public const string RunningLine = "The window is open; the game runs.";
+
     public static int Run(LaunchOptions options)
     {
-        string dataFolder;
+        var dataFolder = Path.GetFullPath(options.DataFolder);
+        var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
+        ContentScenes.RegisterAll(engine.SceneRegistry);
+
+        // A bad scene name is refused before anything is made in the data folder.
+        if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
+        {
+            Stderr.WriteLine($"hairpin: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", engine.SceneRegistry.Names)}.");
+            engine.Dispose();
+            return ExitCodes.Usage;
+        }
+
         try
         {
-            dataFolder = Path.GetFullPath(options.DataFolder);
             Directory.CreateDirectory(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"hairpin: cannot use the data folder '{options.DataFolder}': {e.Message}");
+            Stderr.WriteLine($"hairpin: cannot use the data folder '{options.DataFolder}': {e.Message}");
+            engine.Dispose();
             return ExitCodes.Failure;
+        }
+
+        // Taken before the log is opened, so a second game does not overwrite the first one's log.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockError, out var heldElsewhere);
+        if (folderLock is null && heldElsewhere)
+        {
+            Stderr.WriteLine($"hairpin: another Hairpin is already running on the data folder '{dataFolder}'; close it first, or give this one another --data-dir.");
+            engine.Dispose();
+            MessageWindow.Show(
+                "Hairpin",
+                "Hairpin is already running with this data folder. Close the other game first: two games on one folder would lose progress.",
+                options.Frames,
+                options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath));
+            return ExitCodes.DataFolderInUse;
+        }
+
+        if (folderLock is null)
+        {
+            Stderr.WriteLine($"hairpin: warning: the data folder '{dataFolder}' cannot be locked ({lockError}); a second game on it would not be noticed.");
         }
 
         using var logFile = FileLogSink.TryOpen(Path.Combine(dataFolder, LogFileName), out var logError);
         if (logFile is null)
         {
-            Console.Error.WriteLine($"hairpin: warning: no log file this session: {logError}");
+            Stderr.WriteLine($"hairpin: warning: no log file this session: {logError}");
         }
-
-        var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
-        if (logFile is not null)
+        else
         {
             engine.Logger.AddSink(logFile);
         }
 
+        // Start-up problems a player must know (no progress kept, no sound) reach the terminal too.
+        var terminal = new StderrLogSink();
+        engine.Logger.AddSink(terminal);
         try
         {
-            return RunEngine(engine, options, dataFolder);
+            return RunEngine(engine, options, dataFolder, terminal);
         }
         catch (Exception e)
         {
             // The last stop for a fault of the host itself: the whole story goes to the log, one line to the player.
             engine.Logger.Write(LogLevel.Error, $"The game stopped after an internal error: {e}");
-            Console.Error.WriteLine($"hairpin: the game stopped after an internal error ({e.GetType().Name}: {e.Message}); see {Path.Combine(dataFolder, LogFileName)}");
+            Stderr.WriteLine($"hairpin: the game stopped after an internal error ({e.GetType().Name}: {e.Message}); see {Path.Combine(dataFolder, LogFileName)}");
             return ExitCodes.Failure;
         }
     }
 
-    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder)
+    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal)
     {
         using var store = KeyValueStores.Open(Path.Combine(dataFolder, StoreFileName));
         try
@@ -68,19 +102,14 @@ internal static class GameSession
             Log.Info($"Hairpin starting; data folder {dataFolder}.");
             engine.Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, ShippedSettingsFileName), dataFolder);
             engine.Store = store;
-            ContentScenes.RegisterAll(engine.SceneRegistry);
+            StoreBackups.Keep(store, dataFolder, DateTime.UtcNow);
             if (options.Scene is null)
             {
                 engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
             }
-            else if (engine.SceneRegistry.IsRegistered(options.Scene))
-            {
-                engine.SceneRegistry.Load(options.Scene);
-            }
             else
             {
-                Console.Error.WriteLine($"hairpin: there is no scene named '{options.Scene}'.");
-                return ExitCodes.Usage;
+                engine.SceneRegistry.Load(options.Scene);
             }
 
             if (options.Quality is int quality)
@@ -91,14 +120,17 @@ internal static class GameSession
             using var host = RaylibHost.Open(engine, WindowOptionsFor(options), out var error);
             if (host is null)
             {
+                // The one line below says it on the terminal.
+                engine.Logger.RemoveSink(terminal);
                 Log.Error($"No window: {error}.");
-                Console.Error.WriteLine($"hairpin: no display: {error}.");
+                Stderr.WriteLine($"hairpin: no display: {error}.");
                 return ExitCodes.NoDisplay;
             }
 
-            engine.Logger.AddSink(new StderrLogSink());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Close(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, host));
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => Close(context, host));
+            Log.Info(RunningLine);
 
             var screenshotSaved = host.Run();
             Log.Info($"Hairpin quitting after {host.FramesRun} frames.");

@@ -9,11 +9,11 @@ internal sealed class StderrLogSink : ILogSink
     {
         if (entry.Level == LogLevel.Warning)
         {
-            Console.Error.WriteLine("hairpin: warning: " + entry.Message);
+            Console.Error.WriteLine("hairpin: warning: " + LogText.Escape(entry.Message));
         }
         else if (entry.Level == LogLevel.Error)
         {
-            Console.Error.WriteLine("hairpin: error: " + entry.Message);
+            Console.Error.WriteLine("hairpin: error: " + LogText.Escape(entry.Message));
         }
     }
 }

@@ -62,4 +62,32 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
         Assert.Equal(1, log.Count("Hairpin quitting after 30 frames."));
         Assert.DoesNotContain("ALSA lib", result.StdErr, StringComparison.Ordinal);
     }
+
+    [SkippableFact]
+    public void TheLogOfARunWithoutSoundIsForAPersonToRead()
+    {
+        var display = xvfb.Require();
+        using var home = new TempFolder("home");
+        using var data = new TempFolder("readable");
+        File.WriteAllText(home.File("alsa.conf"), "pcm.!default { type hw card 99 }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["HOME"] = home.Path,
+            ["PULSE_SERVER"] = "unix:" + home.File("no-pulse"),
+            ["ALSA_CONFIG_PATH"] = home.File("alsa.conf"),
+        };
+
+        var result = HairpinProgram.Run(["--frames", "10", "--data-dir", data.Path], env);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = LogFile.Read(data.Path);
+        Assert.All(log.Lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d \[(info|warn|error)\] ", l));
+        Assert.Equal(0, log.Count("[info] raylib: "));
+        var alsa = log.Lines.Where(l => l.Contains("ALSA: ", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(alsa);
+        Assert.DoesNotContain(alsa, l => l.Contains("%s", StringComparison.Ordinal) || l.Contains("%d", StringComparison.Ordinal));
+        Assert.Contains(alsa, l => l.Contains("card index 99", StringComparison.Ordinal));
+        Assert.Contains(RaylibAudio.NoDeviceLine, result.StdErr, StringComparison.Ordinal);
+    }
 }

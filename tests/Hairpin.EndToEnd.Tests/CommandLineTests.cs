@@ -66,6 +66,11 @@ public sealed class CommandLineTests
         { ["--mute=yes"] },
         { ["--fullscreen=1"] },
         { ["--frames", "1", "--frames", "2"] },
+        // An option is never taken as the value of the one before it.
+        { ["--data-dir", "--mute"] },
+        { ["--screenshot", "--mute"] },
+        { ["--scene", "--track"] },
+        { ["--frames", "--fullscreen"] },
     };
 
     /// <summary>Environment, then the data folder the program picks without --data-dir.</summary>
@@ -136,6 +141,38 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse([], name => env.GetValueOrDefault(name), out _);
 
         Assert.Equal(expected, options!.DataFolder);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    [InlineData("relative/data", "relative/home")]
+    public void WithoutAnAbsoluteHomeOrXdgFolderTheDataFolderMustBeGiven(string? xdgDataHome, string? home)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
+
+        Assert.Null(CommandLine.Parse([], name => env.GetValueOrDefault(name), out var error));
+        Assert.Contains("--data-dir", error, StringComparison.Ordinal);
+        Assert.Equal("/d", CommandLine.Parse(["--data-dir", "/d"], name => env.GetValueOrDefault(name), out _)!.DataFolder);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsAMalformedLine()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var errors = new StringWriter();
+            var code = Program.Start(["--data-dir", file], new StringWriter(), errors, Env(display: ":0"), _ => 0);
+
+            Assert.Equal(ExitCodes.Usage, code);
+            Assert.Contains("is a file, not a folder", errors.ToString(), StringComparison.Ordinal);
+            Assert.Contains("Usage:", errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class WindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
         { "window-default", [], 1280, 800 },
         { "window-800x600", ["--window", "800x600"], 800, 600 },
         { "window-fullscreen", ["--fullscreen"], XvfbDisplay.ScreenWidth, XvfbDisplay.ScreenHeight },
+        { "window-larger-than-the-screen", ["--window", "4000x3000"], XvfbDisplay.ScreenWidth, XvfbDisplay.ScreenHeight },
     };
 
     [SkippableTheory]

@@ -33,12 +33,17 @@ internal static unsafe partial class AlsaErrors
         }
     }
 
-    // libasound calls this with printf-style arguments after the format; they are left unread.
+    // libasound calls the handler with printf-style arguments after the format. On 64-bit Linux
+    // (x86-64 and arm64) variadic integer and pointer arguments travel exactly as fixed ones
+    // would, so the first four are read as four more parameters; elsewhere they are left unread.
     [LibraryImport(Library, EntryPoint = "snd_lib_error_set_handler")]
-    private static partial int SetHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+    private static partial int SetHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, nint, void> handler);
+
+    private static bool ArgumentsReadable =>
+        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Handle(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void Handle(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint a1, nint a2, nint a3, nint a4)
     {
         var logger = target;
         if (logger is null)
@@ -50,7 +55,13 @@ internal static unsafe partial class AlsaErrors
         try
         {
             var where = Marshal.PtrToStringUTF8((IntPtr)function);
-            var what = Marshal.PtrToStringUTF8((IntPtr)format);
+            var what = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+            if (ArgumentsReadable)
+            {
+                ReadOnlySpan<nint> args = [a1, a2, a3, a4];
+                what = PrintfText.Format(what, args);
+            }
+
             logger.Write(LogLevel.Info, error == 0 ? $"ALSA: {where}: {what}" : $"ALSA: {where}: {what} (error {error})");
         }
         catch (Exception e)

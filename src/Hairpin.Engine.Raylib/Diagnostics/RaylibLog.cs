@@ -26,7 +26,8 @@ internal static unsafe class RaylibLog
     public static void Attach(Logger logger)
     {
         target = logger;
-        Rl.SetTraceLogLevel(TraceLogLevel.Info);
+        // Its start-up chatter stays out of the log; warnings and errors come through.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetTraceLogCallback(&Write);
         RaylibFiles.Install(logger);
     }

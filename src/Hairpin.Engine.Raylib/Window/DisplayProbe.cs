@@ -7,10 +7,27 @@ namespace Hairpin.Engine.Raylib.Window;
 /// GLX only, and goes on into OpenGL even when the display fails to open (which crashes the
 /// process), so the display and the GL library are tried first.
 /// </summary>
+/// <remarks>
+/// The probe's own connection stays open until the window is open (<see cref="ReleaseHeldDisplay"/>):
+/// an X server whose last client leaves resets itself, and a window connecting during that reset
+/// is refused, so closing it first made the window fail now and then on an idle virtual display.
+/// </remarks>
 internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
+
+    private static IntPtr held;
+
+    /// <summary>Closes the probe's display connection, once the window has its own (or failed to).</summary>
+    public static void ReleaseHeldDisplay()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
+        }
+    }
 
     public static bool CanOpenWindow(out string reason)
     {
@@ -40,12 +57,15 @@ internal static partial class DisplayProbe
             return false;
         }
 
-        _ = XCloseDisplay(display);
         if (!NativeLibrary.TryLoad(Gl, out var gl))
         {
+            _ = XCloseDisplay(display);
             reason = $"OpenGL ({Gl}) is not installed";
             return false;
         }
+
+        ReleaseHeldDisplay();
+        held = display;
 
         NativeLibrary.Free(gl);
         return true;

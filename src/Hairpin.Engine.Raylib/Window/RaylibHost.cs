@@ -69,6 +69,7 @@ public sealed partial class RaylibHost : IDisposable
         RaylibLog.Attach(engine.Logger);
         Rl.SetConfigFlags(Flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.ReleaseHeldDisplay();
         if (!Rl.IsWindowReady())
         {
             RaylibLog.Detach();
@@ -79,6 +80,7 @@ public sealed partial class RaylibHost : IDisposable
         // raylib closes the window on Escape unless told otherwise; Escape is the game's back key.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor(engine.Logger, options);
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
         Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
         var host = new RaylibHost(engine, options);
@@ -90,6 +92,21 @@ public sealed partial class RaylibHost : IDisposable
         host.SyncDisplay();
         error = "";
         return host;
+    }
+
+    /// <summary>A window asked for larger than its monitor is cut to the monitor, with a warning.</summary>
+    private static void FitToMonitor(Logger log, WindowOptions options)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0 || (options.Width <= screenWidth && options.Height <= screenHeight))
+        {
+            return;
+        }
+
+        var (width, height) = (Math.Min(options.Width, screenWidth), Math.Min(options.Height, screenHeight));
+        log.Write(LogLevel.Warning, $"The window of {options.Width}x{options.Height} is larger than the screen; it opens at {width}x{height}.");
+        Rl.SetWindowSize(width, height);
     }
 
     /// <summary>Ends the loop after the current frame. Safe from any thread (signal handlers).</summary>

@@ -20,7 +20,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            var w = new StreamWriter(path, append: false) { AutoFlush = true };
+            // A pipe or a device in the log's place is refused, never waited on.
+            var stream = Platform.RegularFile.OpenForWriting(path, out var reason);
+            if (stream is null)
+            {
+                error = $"'{path}': {reason}";
+                return null;
+            }
+
+            var w = new StreamWriter(stream) { AutoFlush = true };
             error = null;
             return new FileLogSink(w) { Path = path };
         }
@@ -31,7 +39,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.Line(entry));
+    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.TimedLine(entry, DateTime.UtcNow));
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The file failed while in use, and the logger said so then; closing it cannot fail louder.
+        }
+    }
 }

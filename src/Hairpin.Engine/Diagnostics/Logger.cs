@@ -54,10 +54,38 @@ public sealed class Logger
             }
 
             entries.Add(entry);
-            foreach (var sink in sinks)
+            Deliver(entry);
+        }
+    }
+
+    // Logging never throws: a sink that fails (a full disk, a closed stderr) is dropped for the
+    // session, and the sinks left are told once.
+    private void Deliver(in LogEntry entry)
+    {
+        List<(ILogSink Sink, Exception Error)>? failed = null;
+        foreach (var sink in sinks)
+        {
+            try
             {
                 sink.Write(entry);
             }
+            catch (Exception e)
+            {
+                (failed ??= new()).Add((sink, e));
+            }
+        }
+
+        if (failed is null)
+        {
+            return;
+        }
+
+        foreach (var (sink, error) in failed)
+        {
+            sinks.Remove(sink);
+            var notice = new LogEntry(LogLevel.Warning, $"A log output ({sink.GetType().Name}) failed and is dropped for this session: {error.Message}", entry.Frame);
+            entries.Add(notice);
+            Deliver(notice);
         }
     }
 

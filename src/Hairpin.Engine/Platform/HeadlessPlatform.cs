@@ -11,8 +11,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool KeepingAwake { get; private set; }
 
+    /// <summary>As on a desktop with no link opener installed: every link fails.</summary>
+    public bool LinksFail { get; set; }
+
     public bool OpenCheckedLink(Uri link)
     {
+        if (LinksFail)
+        {
+            Diagnostics.Log.Error($"Could not open link {link.AbsoluteUri}: no link opener.");
+            return false;
+        }
+
         opened.Add(link);
         return true;
     }

@@ -46,6 +46,9 @@ public sealed class SceneRegistry
 
     public bool IsRegistered(string name) => byName.ContainsKey(name);
 
+    /// <summary>The registered scenes' names, sorted.</summary>
+    public IReadOnlyList<string> Names => byName.Keys.Order(StringComparer.Ordinal).ToArray();
+
     public bool IsLoaded(string name) => FindLoaded(name) is not null;
 
     public Scene? FindLoaded(string name)

@@ -11,14 +11,22 @@ internal static class SettingsFile
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>The most a settings file may hold.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     /// <summary>The file's values, or false with the reason; the dictionary is empty then.</summary>
     public static bool TryRead(string path, out Dictionary<string, string> values, out string reason)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!Platform.RegularFile.TryReadText(path, MaxBytes, out var text, out reason))
+        {
+            return false;
+        }
+
         try
         {
-            // ReadAllText drops a byte-order mark, which editors on some desktops write.
-            using var document = JsonDocument.Parse(File.ReadAllText(path), Options);
+            // The reader drops a byte-order mark, which editors on some desktops write.
+            using var document = JsonDocument.Parse(text, Options);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = "it is not a JSON object.";

@@ -10,6 +10,9 @@ public interface IKeyValueStore : IDisposable
     /// <summary>False for a store that forgets everything when the process ends.</summary>
     bool IsPersistent { get; }
 
+    /// <summary>How the store came up at start.</summary>
+    StoreCondition Condition { get; }
+
     /// <summary>A snapshot of the keys held, in no particular order.</summary>
     IReadOnlyList<string> Keys { get; }
 
@@ -31,6 +34,12 @@ public interface IKeyValueStore : IDisposable
 
     void DeleteAll();
 
-    /// <summary>A flush point for callers that expect one; every set is already committed.</summary>
+    /// <summary>
+    /// Starts a group of sets and deletes that reach the file together or not at all, when the
+    /// returned handle is disposed. Groups nest; the outermost one commits.
+    /// </summary>
+    IDisposable BeginGroup();
+
+    /// <summary>Writes whatever is still pending (a write that failed earlier); the full save calls it.</summary>
     void Save();
 }

@@ -5,7 +5,17 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly StoredValues values = new();
 
+    public MemoryKeyValueStore()
+        : this(StoreCondition.Ready)
+    {
+    }
+
+    /// <summary>A store standing in for a file that could not be used, announced by <paramref name="condition"/>.</summary>
+    public MemoryKeyValueStore(StoreCondition condition) => Condition = condition;
+
     public bool IsPersistent => false;
+
+    public StoreCondition Condition { get; }
 
     public IReadOnlyList<string> Keys => values.Keys;
 
@@ -26,6 +36,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();
+
+    public IDisposable BeginGroup() => new StoreGroup(static () => { });
 
     public void Save()
     {

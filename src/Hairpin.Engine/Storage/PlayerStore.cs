@@ -8,6 +8,15 @@ public static class PlayerStore
     /// <summary>False when progress is kept in memory only this session.</summary>
     public static bool IsPersistent => Store.IsPersistent;
 
+    /// <summary>How the store came up at start (moved aside, read-only, memory only).</summary>
+    public static StoreCondition Condition => Store.Condition;
+
+    /// <summary>Sets made until the handle is disposed reach the file together or not at all.</summary>
+    public static IDisposable BeginGroup() => Store.BeginGroup();
+
+    /// <summary>A snapshot of the keys held.</summary>
+    public static IReadOnlyList<string> Keys => Store.Keys;
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -14,13 +14,17 @@ public sealed partial class SqliteKeyValueStore
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value ANY NOT NULL) STRICT";
 
-    /// <summary>Opens or creates the file. Throws what SQLite throws; <see cref="KeyValueStores.Open"/> catches it.</summary>
-    internal static SqliteKeyValueStore Open(string fullPath)
+    /// <summary>
+    /// Opens or creates the file (or opens it for reading only). Throws what SQLite throws, and
+    /// <see cref="SqliteException"/> for a table of another shape; <see cref="KeyValueStores.Open"/> catches it.
+    /// </summary>
+    internal static SqliteKeyValueStore Open(string fullPath, bool readOnly = false, StoreCondition? condition = null)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = fullPath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Read-only media cannot hold the WAL's shared-memory file; "immutable" reads without it.
+            DataSource = readOnly ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
 
             // Another process holding the file locked: wait briefly, not the default 30 s.
@@ -32,16 +36,21 @@ public sealed partial class SqliteKeyValueStore
         try
         {
             connection.Open();
-            var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            if (!readOnly)
             {
-                Log.Warning($"Progress store '{fullPath}': WAL journal refused, running with journal mode '{mode}'.");
+                var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                {
+                    Log.Warning($"Progress store '{fullPath}': WAL journal refused, running with journal mode '{mode}'.");
+                }
+
+                Scalar(connection, "PRAGMA synchronous = FULL");
+                Scalar(connection, CreateTable);
             }
 
-            Scalar(connection, "PRAGMA synchronous = FULL");
-            Scalar(connection, CreateTable);
+            CheckShape(connection);
             var values = Load(connection, fullPath);
-            var store = new SqliteKeyValueStore(fullPath, connection, values);
+            var store = new SqliteKeyValueStore(fullPath, connection, values, readOnly, condition ?? StoreCondition.Ready);
             opened = true;
             return store;
         }
@@ -51,6 +60,18 @@ public sealed partial class SqliteKeyValueStore
             {
                 connection.Dispose();
             }
+        }
+    }
+
+    /// <summary>A "prefs" table made by something else (other columns) is no store of ours.</summary>
+    private static void CheckShape(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)";
+        var columns = command.ExecuteScalar()?.ToString();
+        if (columns != "key,kind,value")
+        {
+            throw new SqliteException($"the table 'prefs' has the columns ({columns}), not (key,kind,value)", 1);
         }
     }
 

@@ -10,8 +10,20 @@ public sealed partial class Preferences
     public void WakeUp()
     {
         codec = EnDec.FromSettings(GameEngine.Current.Settings);
+        if (codec is not null && string.IsNullOrEmpty(salt))
+        {
+            Log.Error($"The setting '{EnDec.PassPhraseSetting}' is empty; stored progress cannot be read or written.");
+            codec = null;
+        }
+
+        if (codec is not null && !KeyMatches(codec))
+        {
+            codec = null;
+        }
+
         if (codec is null)
         {
+            keyFault = true;
             Log.Error("Stored progress can be neither read nor saved this session: the cipher settings are unusable.");
         }
 
@@ -27,15 +39,15 @@ public sealed partial class Preferences
     /// <summary>Loads each state string: its first-run value when nothing is stored, else the decrypted text.</summary>
     public void GetPreferences()
     {
-        LoadState(ModeStateKey, ModeStateDefault, mapState);
-        for (var level = 1; level <= MapStateKeys.Length; level++)
+        LoadState(PreferenceKeys.ModeState, ModeStateDefault, mapState);
+        for (var level = 1; level <= PreferenceKeys.MapStates.Length; level++)
         {
-            LoadState(MapStateKeys[level - 1], MapStateDefault, MapState(level)!);
+            LoadState(PreferenceKeys.MapStates[level - 1], MapStateDefault, MapState(level)!);
         }
 
-        LoadState(BusStateKey, BusStateDefault, carState);
-        LoadState(ChallengeStateKey, ChallengeStateDefault, challengeState);
-        LoadState(UpgradeStateKey, UpgradeStateDefault, upgradeState);
+        LoadState(PreferenceKeys.BusState, BusStateDefault, carState);
+        LoadState(PreferenceKeys.ChallengeState, ChallengeStateDefault, challengeState);
+        LoadState(PreferenceKeys.UpgradeState, UpgradeStateDefault, upgradeState);
     }
 
     /// <summary>The full save: every state string, encrypted.</summary>
@@ -46,31 +58,46 @@ public sealed partial class Preferences
             return;
         }
 
-        StoreState(ModeStateKey, mapState);
-        StoreState(BusStateKey, carState);
-        StoreState(UpgradeStateKey, upgradeState);
-        for (var level = 1; level <= MapStateKeys.Length; level++)
+        StoreState(PreferenceKeys.ModeState, mapState);
+        StoreState(PreferenceKeys.BusState, carState);
+        StoreState(PreferenceKeys.UpgradeState, upgradeState);
+        for (var level = 1; level <= PreferenceKeys.MapStates.Length; level++)
         {
-            StoreState(MapStateKeys[level - 1], MapState(level)!);
+            StoreState(PreferenceKeys.MapStates[level - 1], MapState(level)!);
         }
 
-        StoreState(ChallengeStateKey, challengeState);
+        StoreState(PreferenceKeys.ChallengeState, challengeState);
+        PlayerStore.Save();
     }
 
     /// <summary>First-run values, once: the marker "Default" keeps them from being set again.</summary>
     public void Initialize()
     {
-        if (PlayerStore.GetInt(DefaultKey) != 0)
+        if (PlayerStore.GetInt(PreferenceKeys.Default) != 0)
         {
             return;
         }
 
-        PlayerStore.SetInt("Quality", 1);
-        PlayerStore.SetInt(DefaultKey, 1);
+        // A lost marker on a store that holds progress must not reset it.
+        if (PlayerStore.Keys.Any(PreferenceKeys.IsProgress))
+        {
+            KeepCopy();
+            Log.Error($"The first-run marker '{PreferenceKeys.Default}' is missing from a store that holds progress; the progress is kept and the marker set again.");
+            PlayerStore.SetInt(PreferenceKeys.Default, 1);
+            return;
+        }
+
+        using var group = PlayerStore.BeginGroup();
+        PlayerStore.SetInt(PreferenceKeys.Quality, 1);
+        PlayerStore.SetInt(PreferenceKeys.Default, 1);
         SetCoinBalance(0);
-        PlayerStore.SetInt("CurrentQuest", 0);
-        PlayerStore.SetInt("Music", 1);
-        PlayerStore.SetInt("Sfx", 1);
+        PlayerStore.SetInt(PreferenceKeys.CurrentQuest, 0);
+        PlayerStore.SetInt(PreferenceKeys.Music, 1);
+        PlayerStore.SetInt(PreferenceKeys.Sfx, 1);
+        if (codec is not null)
+        {
+            PlayerStore.SetString(PreferenceKeys.KeyCheck, codec.Encrypt(KeyCheckText, salt));
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -106,7 +133,7 @@ public sealed partial class Preferences
 
         if (!IsStateText(text, firstRun.Length))
         {
-            Unreadable(key, $"it reads \"{text}\", not {firstRun.Length} digits.");
+            Unreadable(key, $"it reads \"{LogText.Escape(text, keepLineBreaks: false)}\", not {firstRun.Length} digits.");
             into.Append(firstRun);
             return;
         }
@@ -135,21 +162,72 @@ public sealed partial class Preferences
 
     private void StoreState(string key, StringBuilder state)
     {
-        if (codec is not null)
+        if (codec is not null && !heldKeys.Contains(key))
         {
             PlayerStore.SetString(key, codec.Encrypt(state.ToString(), salt));
         }
     }
 
-    /// <summary>Keeps a copy of the store's file (once), then says which key falls back to its first-run value.</summary>
+    /// <summary>
+    /// Keeps a copy of the store's file (once), then says which key falls back to its first-run
+    /// value. Without a copy the key's stored bytes are left alone: it runs on its first-run value
+    /// in memory only this session, and the copy is tried again at the next start.
+    /// </summary>
     private void Unreadable(string key, string reason)
     {
-        if (!corruptCopyKept)
+        var reasonText = LogText.Escape(reason.TrimEnd('.'));
+        if (KeepCopy())
         {
-            corruptCopyKept = true;
-            PlayerStore.KeepCorruptCopy();
+            Log.Error($"The stored value of '{key}' cannot be read ({reasonText}); it starts again from its first-run value.");
+            return;
         }
 
-        Log.Error($"The stored value of '{key}' cannot be read ({reason.TrimEnd('.')}); it starts again from its first-run value.");
+        heldKeys.Add(key);
+        Log.Error($"The stored value of '{key}' cannot be read ({reasonText}) and no copy of it could be kept; it is left as stored and runs on its first-run value this session only.");
     }
+
+    /// <summary>Copies the store's file aside, once a session; false when the copy could not be made.</summary>
+    private bool KeepCopy()
+    {
+        corruptCopy ??= PlayerStore.KeepCorruptCopy() is not null;
+        return corruptCopy.Value;
+    }
+
+    /// <summary>
+    /// Whether the pass phrase and salt are the ones the store was written with: the key check
+    /// decrypts to its text, or, in a store written before the check existed, some encrypted value
+    /// decrypts. A matching key without a check gets one.
+    /// </summary>
+    private bool KeyMatches(EnDec cipher)
+    {
+        var check = PlayerStore.GetString(PreferenceKeys.KeyCheck);
+        if (check.Length > 0)
+        {
+            if (cipher.TryDecrypt(check, salt, out var text) && text == KeyCheckText)
+            {
+                return true;
+            }
+
+            Log.Error($"The cipher settings ('{EnDec.PassPhraseSetting}', '{EnDec.SaltSetting}') are not the ones this progress was saved with; it is left untouched.");
+            return false;
+        }
+
+        var encrypted = EncryptedKeys().Select(k => PlayerStore.GetString(k)).Where(v => v.Length > 0).ToArray();
+        if (encrypted.Length > 0 && !encrypted.Any(v => cipher.TryDecrypt(v, salt, out _)))
+        {
+            Log.Error($"None of the stored progress decrypts with the cipher settings ('{EnDec.PassPhraseSetting}', '{EnDec.SaltSetting}'); they are not the ones it was saved with, and it is left untouched.");
+            return false;
+        }
+
+        if (encrypted.Length > 0)
+        {
+            PlayerStore.SetString(PreferenceKeys.KeyCheck, cipher.Encrypt(KeyCheckText, salt));
+        }
+
+        return true;
+    }
+
+    private static IEnumerable<string> EncryptedKeys() =>
+        new[] { PreferenceKeys.CoinBalance, PreferenceKeys.ModeState, PreferenceKeys.BusState, PreferenceKeys.UpgradeState, PreferenceKeys.ChallengeState }
+            .Concat(PreferenceKeys.MapStates);
 }

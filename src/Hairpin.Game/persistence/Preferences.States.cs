@@ -12,7 +12,7 @@ public sealed partial class Preferences
         if (state)
         {
             mapState[index] = '1';
-            StoreState(ModeStateKey, mapState);
+            StoreState(PreferenceKeys.ModeState, mapState);
         }
     }
 
@@ -40,7 +40,7 @@ public sealed partial class Preferences
         if (flag)
         {
             map[route - 1] = '1';
-            StoreState(MapStateKeys[level - 1], map);
+            StoreState(PreferenceKeys.MapStates[level - 1], map);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed partial class Preferences
         if (state)
         {
             carState[index] = '1';
-            StoreState(BusStateKey, carState);
+            StoreState(PreferenceKeys.BusState, carState);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed partial class Preferences
     public void SetChallengeState(int level)
     {
         challengeState[level - 1] = '1';
-        StoreState(ChallengeStateKey, challengeState);
+        StoreState(PreferenceKeys.ChallengeState, challengeState);
     }
 
     private StringBuilder? MapState(int level) => level switch

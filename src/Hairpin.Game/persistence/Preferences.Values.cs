@@ -6,12 +6,24 @@ namespace Hairpin.Game.Persistence;
 public sealed partial class Preferences
 {
     private const int LastQuest = 92;
+    private const string OtherKind = "\0not text";
 
     /// <summary>The balance; a missing balance is stored as 0, an unreadable one is kept aside and reads 0.</summary>
     public int GetCoinBalance()
     {
-        var stored = PlayerStore.GetString(CoinBalanceKey);
-        if (string.IsNullOrEmpty(stored))
+        if (heldKeys.Contains(PreferenceKeys.CoinBalance))
+        {
+            return heldCoins;
+        }
+
+        // A value of another kind reads as this default, which no cipher text can be.
+        var stored = PlayerStore.GetString(PreferenceKeys.CoinBalance, OtherKind);
+        if (stored == OtherKind && PlayerStore.HasKey(PreferenceKeys.CoinBalance))
+        {
+            return UnreadableBalance("it is stored as a number, not as text");
+        }
+
+        if (string.IsNullOrEmpty(stored) || stored == OtherKind)
         {
             SetCoinBalance(0);
             return 0;
@@ -24,16 +36,12 @@ public sealed partial class Preferences
 
         if (!codec.TryDecrypt(stored, salt, out var text, out var failure))
         {
-            Unreadable(CoinBalanceKey, failure);
-            SetCoinBalance(0);
-            return 0;
+            return UnreadableBalance(failure);
         }
 
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins))
         {
-            Unreadable(CoinBalanceKey, $"it reads \"{text}\", not a whole number");
-            SetCoinBalance(0);
-            return 0;
+            return UnreadableBalance($"it reads \"{LogText.Escape(text, keepLineBreaks: false)}\", not a whole number");
         }
 
         return coins;
@@ -41,66 +49,79 @@ public sealed partial class Preferences
 
     public void SetCoinBalance(int Coins)
     {
+        if (heldKeys.Contains(PreferenceKeys.CoinBalance))
+        {
+            heldCoins = Coins;
+            return;
+        }
+
         if (codec is not null)
         {
-            PlayerStore.SetString(CoinBalanceKey, codec.Encrypt(Coins.ToString(CultureInfo.InvariantCulture), salt));
+            PlayerStore.SetString(PreferenceKeys.CoinBalance, codec.Encrypt(Coins.ToString(CultureInfo.InvariantCulture), salt));
         }
     }
 
-    public int GetStars(int level, int route) => PlayerStore.GetInt(StarsKey(level, route));
+    private int UnreadableBalance(string reason)
+    {
+        Unreadable(PreferenceKeys.CoinBalance, reason);
+        SetCoinBalance(0);
+        return 0;
+    }
 
-    public void SetStars(int level, int route, int noOfStars) => PlayerStore.SetInt(StarsKey(level, route), noOfStars);
+    public int GetStars(int level, int route) => PlayerStore.GetInt(PreferenceKeys.Stars(level, route));
 
-    public int GetTotalStars() => PlayerStore.GetInt("TotalStars");
+    public void SetStars(int level, int route, int noOfStars) => PlayerStore.SetInt(PreferenceKeys.Stars(level, route), noOfStars);
 
-    public void SetTotalStars(int stars) => PlayerStore.SetInt("TotalStars", stars);
+    public int GetTotalStars() => PlayerStore.GetInt(PreferenceKeys.TotalStars);
 
-    public float GetTotalDistance() => PlayerStore.GetFloat("TotalDistanceCovered");
+    public void SetTotalStars(int stars) => PlayerStore.SetInt(PreferenceKeys.TotalStars, stars);
 
-    public void SetTotalDistance(float dist) => PlayerStore.SetFloat("TotalDistanceCovered", dist);
+    public float GetTotalDistance() => PlayerStore.GetFloat(PreferenceKeys.TotalDistance);
+
+    public void SetTotalDistance(float dist) => PlayerStore.SetFloat(PreferenceKeys.TotalDistance, dist);
 
     /// <summary>At least one bus is always owned: a stored 0 is rewritten as 1.</summary>
     public int GetNoOfBusOwned()
     {
-        var count = PlayerStore.GetInt("BusesOwned");
+        var count = PlayerStore.GetInt(PreferenceKeys.BusesOwned);
         if (count == 0)
         {
-            PlayerStore.SetInt("BusesOwned", 1);
+            PlayerStore.SetInt(PreferenceKeys.BusesOwned, 1);
             return 1;
         }
 
         return count;
     }
 
-    public void SetNoOfBusesOwned(int count) => PlayerStore.SetInt("BusesOwned", count);
+    public void SetNoOfBusesOwned(int count) => PlayerStore.SetInt(PreferenceKeys.BusesOwned, count);
 
-    public int GetControlType() => PlayerStore.GetInt("Control");
+    public int GetControlType() => PlayerStore.GetInt(PreferenceKeys.Control);
 
-    public void SetControlType(int type) => PlayerStore.SetInt("Control", type);
+    public void SetControlType(int type) => PlayerStore.SetInt(PreferenceKeys.Control, type);
 
-    public int GetQualityType() => PlayerStore.GetInt("Quality");
+    public int GetQualityType() => PlayerStore.GetInt(PreferenceKeys.Quality);
 
-    public void SetQualityType(int type) => PlayerStore.SetInt("Quality", type);
+    public void SetQualityType(int type) => PlayerStore.SetInt(PreferenceKeys.Quality, type);
 
-    public int GetMusicState() => PlayerStore.GetInt("Music");
+    public int GetMusicState() => PlayerStore.GetInt(PreferenceKeys.Music);
 
-    public void SetMusicState(int type) => PlayerStore.SetInt("Music", type);
+    public void SetMusicState(int type) => PlayerStore.SetInt(PreferenceKeys.Music, type);
 
-    public int GetSfxState() => PlayerStore.GetInt("Sfx");
+    public int GetSfxState() => PlayerStore.GetInt(PreferenceKeys.Sfx);
 
-    public void SetSfxState(int type) => PlayerStore.SetInt("Sfx", type);
+    public void SetSfxState(int type) => PlayerStore.SetInt(PreferenceKeys.Sfx, type);
 
     /// <summary>True until the player has chosen a control scheme on first play.</summary>
-    public bool GetChooseCOntrolsFlag() => PlayerStore.GetInt("ChooseSettings") == 0;
+    public bool GetChooseCOntrolsFlag() => PlayerStore.GetInt(PreferenceKeys.ChooseSettings) == 0;
 
-    public void SetChooseControlFlag(int val) => PlayerStore.SetInt("ChooseSettings", val);
+    public void SetChooseControlFlag(int val) => PlayerStore.SetInt(PreferenceKeys.ChooseSettings, val);
 
     /// <summary>True until the tutorial was shown.</summary>
-    public bool GetTutorialFlag() => PlayerStore.GetInt("ShowTutorial") == 0;
+    public bool GetTutorialFlag() => PlayerStore.GetInt(PreferenceKeys.ShowTutorial) == 0;
 
-    public void SetTutorialFlag(int val) => PlayerStore.SetInt("ShowTutorial", val);
+    public void SetTutorialFlag(int val) => PlayerStore.SetInt(PreferenceKeys.ShowTutorial, val);
 
-    public int GetCurrentQuestIndex() => PlayerStore.GetInt("CurrentQuest");
+    public int GetCurrentQuestIndex() => PlayerStore.GetInt(PreferenceKeys.CurrentQuest);
 
     public void SetCurrentQuestIndex(int index)
     {
@@ -109,11 +130,9 @@ public sealed partial class Preferences
             AllQuestsCompleted();
         }
 
-        PlayerStore.SetInt("CurrentQuest", index);
+        PlayerStore.SetInt(PreferenceKeys.CurrentQuest, index);
     }
 
     public void AllQuestsCompleted() => onAllQuestOverListener?.Invoke();
 
-    private static string StarsKey(int level, int route) =>
-        string.Create(CultureInfo.InvariantCulture, $"Level{level}Route{route}Stars");
 }

@@ -28,7 +28,10 @@ public sealed partial class Preferences : Component
     public StringBuilder challengeState = new();
 
     private bool awake;
-    private bool corruptCopyKept;
+    private readonly HashSet<string> heldKeys = new(StringComparer.Ordinal);
+    private bool? corruptCopy;
+    private bool keyFault;
+    private int heldCoins;
 
     public Preferences()
     {

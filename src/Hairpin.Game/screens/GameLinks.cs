@@ -27,7 +27,13 @@ public static class GameLinks
     /// <summary>The setting's text ("" and an error logged once when the settings lack it).</summary>
     public static string Get(string key) => GameEngine.Current.Settings.Get(key);
 
-    /// <summary>Opens the link a setting holds; false (and a log line) when it is missing or not http(s).</summary>
+    /// <summary>The box shown when a good link cannot be opened; the address follows it, for the player to copy.</summary>
+    public const string CannotOpenMessage = "No web browser could open this page. Its address is ";
+
+    /// <summary>
+    /// Opens the link a setting holds; false (and a log line) when it is missing or not http(s).
+    /// A good link that the desktop cannot open is also shown in a box, with its address.
+    /// </summary>
     public static bool Open(string key)
     {
         var link = Get(key);
@@ -37,6 +43,16 @@ public static class GameLinks
             return false;
         }
 
-        return Application.OpenLink(link);
+        if (Application.OpenLink(link))
+        {
+            return true;
+        }
+
+        if (LinkPolicy.TryAccept(link, out var accepted))
+        {
+            GameManager.Instance.GetDialogueBox(CannotOpenMessage + accepted.AbsoluteUri);
+        }
+
+        return false;
     }
 }

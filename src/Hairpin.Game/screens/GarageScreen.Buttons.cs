@@ -77,11 +77,9 @@ public partial class GarageScreen
             return;
         }
 
-        preferences.SetCarUnlockState(currCarIndex, true);
         balance -= price;
-        preferences.SetCoinBalance(balance);
+        preferences.SaveBusPurchase(currCarIndex, balance, owned + 1);
         counterLabel?.SetNumber(balance);
-        preferences.SetNoOfBusesOwned(owned + 1);
         ShowPrice(false);
         gsSelectButton?.SetActive(true);
         FAnalytics.Instance.CustomEvent("Unlocke Event", "Bus unlocked", "Bus No " + currCarIndex.ToString(CultureInfo.InvariantCulture));

@@ -48,6 +48,11 @@ public sealed partial class GameManager
         Application.KeepScreenAwake(true);
         PlaceBusInGarage();
         GetHomeScreenFromGM();
+        if (preferences?.StartupNotice() is { } notice)
+        {
+            GetDialogueBox(notice);
+        }
+
         wantsToPlayChallenge = false;
     }
 

@@ -17,28 +17,10 @@ public static class HairpinProgram
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "HairpinProgram").Value!;
 
-    /// <summary>How often a run whose display refused the window is tried again.</summary>
-    public const int DisplayRetries = 2;
-
     public static ProgramResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        var list = args.ToArray();
-        for (var attempt = 0; ; attempt++)
-        {
-            using var process = Start(list, environment, workingDirectory);
-            var result = WaitForExit(process);
-
-            // A loaded virtual display now and then refuses a new window; that is the machine, not
-            // the game. The program says so and exits 3; such a run is tried again.
-            var refused = result.ExitCode == 3 &&
-                          result.StdErr.Contains("the display refused the connection", StringComparison.Ordinal);
-            if (!refused || attempt >= DisplayRetries || environment is null || !environment.ContainsKey("DISPLAY"))
-            {
-                return result;
-            }
-
-            Console.Error.WriteLine($"window test: the display refused the window; trying again ({attempt + 1}/{DisplayRetries}).");
-        }
+        using var process = Start(args, environment, workingDirectory);
+        return WaitForExit(process);
     }
 
     /// <summary>Starts the program; the caller waits for it with <see cref="WaitForExit"/>.</summary>

@@ -26,6 +26,8 @@ public sealed class GameSettingsTests : IDisposable
         { "a number among strings", p => File.WriteAllText(p, """{ "Cipher.Salt": "ffffffffffffffff", "Quality": 1 }""") },
         { "a nested object", p => File.WriteAllText(p, """{ "Cipher": { "Salt": "ffff" } }""") },
         { "a folder", p => Directory.CreateDirectory(p) },
+        { "over 1 MiB", p => File.WriteAllText(p, """{ "Cipher.Salt": "ffffffffffffffff" }""" + new string(' ', 1_100_000)) },
+        { "a FIFO with no writer", p => Fifo.Make(p) },
     };
 
     [Fact]

@@ -101,7 +101,119 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal("small", reopened.GetString("big"));
     }
 
+    [Fact]
+    public void AFailedWriteStaysPendingAndASecondSetOfTheSameValueWritesIt()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coins", 100);
+            store.LimitPageCount(1);
+            store.SetString("busState", new string('1', 200_000));
+            store.LimitPageCount(1_000_000);
+
+            // The same value again: the file never took it, so this is a change.
+            store.SetString("busState", new string('1', 200_000));
+
+            Assert.Empty(store.PendingKeys);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(200_000, reopened.GetString("busState").Length);
+    }
+
+    [Fact]
+    public void AWriteOnALockedFileReturnsAtOnceAndIsRetriedWithTheNextWrite()
+    {
+        using var store = Open();
+        store.SetInt("Music", 1);
+        using (var other = Lock())
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            store.SetInt("Music", 0);
+            Assert.True(clock.ElapsedMilliseconds < 1000, $"the set waited {clock.ElapsedMilliseconds} ms for the lock");
+            Assert.Equal(["Music"], store.PendingKeys);
+            Assert.Equal(0, store.GetInt("Music", 1));
+        }
+
+        store.SetInt("Sfx", 1);
+
+        Assert.Empty(store.PendingKeys);
+        using var reader = Open();
+        Assert.Equal((0, 1), (reader.GetInt("Music", 1), reader.GetInt("Sfx")));
+    }
+
+    [Fact]
+    public void APendingWriteIsTriedAtCloseAndLoggedAsLostWhenItStillFails()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.LimitPageCount(1);
+        store.SetString("busState", new string('1', 200_000));
+
+        store.Dispose();
+
+        Assert.Equal(1, Log.Current.Count($"Progress store '{DbPath}': lost at quit, never written: 'busState'", LogLevel.Error));
+    }
+
+    [Fact]
+    public void AGroupReachesTheFileWholeWhenItEndsAndNotBefore()
+    {
+        using var store = Open();
+        using var reader = Open();
+        var group = store.BeginGroup();
+        store.SetString("busState", "110");
+        store.SetInt("BusesOwned", 2);
+        store.SetString("CoinBalance", "250");
+
+        using (var midway = Open())
+        {
+            Assert.Empty(midway.Keys);
+        }
+
+        group.Dispose();
+
+        using var after = Open();
+        Assert.Equal(("110", 2, "250"), (after.GetString("busState"), after.GetInt("BusesOwned"), after.GetString("CoinBalance")));
+    }
+
+    [Fact]
+    public void AGroupWhoseCommitFailsWritesNoneOfItAndIsRetriedWhole()
+    {
+        using (var store = Open())
+        {
+            store.SetString("CoinBalance", "1000");
+            store.LimitPageCount(2);
+            using (store.BeginGroup())
+            {
+                store.SetString("CoinBalance", "250");
+                store.SetString("busState", new string('1', 200_000));
+            }
+
+            using (var midway = Open())
+            {
+                Assert.Equal(("1000", ""), (midway.GetString("CoinBalance"), midway.GetString("busState")));
+            }
+
+            store.LimitPageCount(1_000_000);
+            store.Save();
+        }
+
+        using var reopened = Open();
+        Assert.Equal(("250", 200_000), (reopened.GetString("CoinBalance"), reopened.GetString("busState").Length));
+    }
+
     public void Dispose() => folder.Dispose();
+
+    /// <summary>Another connection holding the file's write lock, as another program would.</summary>
+    private Microsoft.Data.Sqlite.SqliteConnection Lock()
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        connection.Open();
+        using var begin = connection.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+        return connection;
+    }
 
     private SqliteKeyValueStore Open() => Assert.IsType<SqliteKeyValueStore>(KeyValueStores.Open(DbPath));
 

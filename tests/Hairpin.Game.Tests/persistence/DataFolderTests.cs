@@ -37,6 +37,7 @@ public sealed class DataFolderTests
             ["busState"] = "10000000000000000000",
             ["upgradeState"] = "0000000",
             ["challengeState"] = "0000",
+            ["KeyCheck"] = "Hairpin key check",
         };
         var plain = new Dictionary<string, int> { ["Quality"] = 1, ["Default"] = 1, ["CurrentQuest"] = 0, ["Music"] = 1, ["Sfx"] = 1 };
 

@@ -25,7 +25,7 @@ public sealed class PreferencesSaveTests
         var store = new RecordingStore();
         using var s = new ShellScene(store: store);
 
-        Assert.Equal(["Quality", "Default", "CoinBalance", "CurrentQuest", "Music", "Sfx"], store.Writes);
+        Assert.Equal(["Quality", "Default", "CoinBalance", "CurrentQuest", "Music", "Sfx", "KeyCheck"], store.Writes);
 
         store.Writes.Clear();
         s.Prefs.Initialize();

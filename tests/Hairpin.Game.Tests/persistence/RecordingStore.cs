@@ -11,6 +11,8 @@ public sealed class RecordingStore : IKeyValueStore
 
     public bool IsPersistent => false;
 
+    public StoreCondition Condition => StoreCondition.Ready;
+
     public IReadOnlyList<string> Keys => inner.Keys;
 
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
@@ -42,6 +44,8 @@ public sealed class RecordingStore : IKeyValueStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
     public void DeleteAll() => inner.DeleteAll();
+
+    public IDisposable BeginGroup() => inner.BeginGroup();
 
     public void Save()
     {
