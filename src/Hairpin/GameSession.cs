@@ -79,7 +79,7 @@ internal static class GameSession
             }
             else
             {
-                Console.Error.WriteLine($"hairpin: there is no scene named '{options.Scene}'.");
+                Console.Error.WriteLine($"hairpin: there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", engine.SceneRegistry.Names)}.");
                 return ExitCodes.Usage;
             }
 
@@ -96,6 +96,7 @@ internal static class GameSession
                 return ExitCodes.NoDisplay;
             }
 
+            Console.Out.WriteLine($"hairpin: the window is open; data folder {dataFolder}, log {Path.Combine(dataFolder, LogFileName)}");
             engine.Logger.AddSink(new StderrLogSink());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Close(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, host));

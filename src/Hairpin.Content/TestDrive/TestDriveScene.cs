@@ -1,9 +1,12 @@
 using System.Numerics;
+using Hairpin.Content.Buses;
 using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Diagnostics;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Game.Persistence;
 using Hairpin.Game.Vehicle;
 using Mode = Hairpin.Game.Vehicle.VehicleCameraController.Mode;
 
@@ -11,7 +14,7 @@ namespace Hairpin.Content.TestDrive;
 
 /// <summary>
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
-/// catalogue's first bus on the apron facing the straight, driven by <see cref="KeyboardDriver"/>,
+/// bus the player selected last in the garage (the first before any choice) on the apron facing the straight, driven by <see cref="KeyboardDriver"/>,
 /// filmed by the main camera's <see cref="VehicleCameraController"/> in the chase view
 /// ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y changes the
 /// view; Escape quits.
@@ -41,7 +44,7 @@ public static class TestDriveScene
     {
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
-        var bus = TestDriveBus.Build(Start);
+        var bus = TestDriveBus.Build(Start, SelectedBus());
         bus.AddComponent<KeyboardDriver>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -64,6 +67,19 @@ public static class TestDriveScene
         }
 
         cameraObject.AddComponent<TestDriveSession>().cameraController = controller;
+    }
+
+    /// <summary>The catalogue index of the bus selected in the garage; the first bus when the stored choice is not a bus of the catalogue.</summary>
+    public static int SelectedBus()
+    {
+        var index = Preferences.StoredSelectedBus();
+        if (index >= 0 && index < BusCatalog.Count)
+        {
+            return index;
+        }
+
+        Log.Warning($"Test drive: the stored bus choice {index} is not a bus of the catalogue; driving the first bus.");
+        return 0;
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>

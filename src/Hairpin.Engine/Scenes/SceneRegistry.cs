@@ -46,6 +46,17 @@ public sealed class SceneRegistry
 
     public bool IsRegistered(string name) => byName.ContainsKey(name);
 
+    /// <summary>The registered scenes' names in ordinal order, for messages that list them.</summary>
+    public IReadOnlyList<string> Names
+    {
+        get
+        {
+            var names = new List<string>(byName.Keys);
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+    }
+
     public bool IsLoaded(string name) => FindLoaded(name) is not null;
 
     public Scene? FindLoaded(string name)

@@ -89,6 +89,7 @@ public partial class GarageScreen
 
     public void onGSSelectButtonClick()
     {
+        preferences?.SetSelectedBus(currCarIndex);
         var follow = SceneObject.FindWithTag("MainCamera")?.GetComponent<VehicleCameraController>();
         if (follow is null)
         {
