@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
@@ -25,8 +26,8 @@ public static class BusPhysics
         shell.Center = t.BodyCenter;
         shell.SharedMaterial = Shell;
 
-        var colliders = Child(root, "WheelColliders", Vector3.Zero);
-        var com = Child(root, "CenterOfMass", t.CenterOfMass);
+        var colliders = SceneParts.Child(root, "WheelColliders", Vector3.Zero);
+        var com = SceneParts.Child(root, "CenterOfMass", t.CenterOfMass);
         root.AddComponent<BusWheels>();
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.centerOfMass = com.Transform;
@@ -36,7 +37,7 @@ public static class BusPhysics
             var spot = t.Wheels[i];
             // Half the travel above the wheel's centre, as the physics' fitting tool puts it: at rest
             // the suspension stands at its middle with the tyre on the ground.
-            var c = Child(colliders, spot.Name, spot.Position + new Vector3(0f, t.SuspensionDistance * 0.5f, 0f));
+            var c = SceneParts.Child(colliders, spot.Name, spot.Position + new Vector3(0f, t.SuspensionDistance * 0.5f, 0f));
             var wc = c.AddComponent<WheelCollider>();
             wc.Radius = t.WheelRadius;
             wc.Mass = t.WheelMass;
@@ -55,13 +56,5 @@ public static class BusPhysics
 
         t.Apply(vehicle);
         return vehicle;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
     }
 }

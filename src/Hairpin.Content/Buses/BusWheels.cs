@@ -29,10 +29,17 @@ public sealed class BusWheels : Component
         var meshes = Transform.GetChild(BusBuilder.WheelsIndex);
         for (var i = 0; i < vehicle.wheels.Count && i < colliders.ChildCount && i < meshes.ChildCount; i++)
         {
+            // A record that already names this bus's own collider, or none, is left as it is.
             var old = vehicle.wheels[i];
+            var own = colliders.GetChild(i).SceneObject.GetComponent<WheelCollider>();
+            if (old.wheelCollider is null || old.wheelCollider == own)
+            {
+                continue;
+            }
+
             vehicle.wheels[i] = new Wheel
             {
-                wheelCollider = colliders.GetChild(i).SceneObject.GetComponent<WheelCollider>(),
+                wheelCollider = own,
                 wheelTransform = meshes.GetChild(i),
                 steer = old.steer,
                 drive = old.drive,

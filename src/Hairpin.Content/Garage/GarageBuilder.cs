@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hairpin.Content.Meshes;
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
@@ -123,11 +124,5 @@ public static partial class GarageBuilder
         light.Intensity = 1.1f;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name) { Layer = Layer };
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) => SceneParts.Child(parent, name, localPosition, Layer);
 }

@@ -65,19 +65,10 @@ public static class MainScene
         var templates = BusCatalog.BuildTemplates();
         foreach (var template in templates)
         {
-            SetLayer(template.Transform, VehicleCameraController.BusLayer);
+            SceneParts.SetLayer(template.Transform, VehicleCameraController.BusLayer);
         }
 
         new SceneObject("ObjectPool").AddComponent<ObjectPool>().playerBuses = templates;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i), layer);
-        }
     }
 
     private static void BuildGameManager()

@@ -1,4 +1,5 @@
 using Hairpin.Content.Buses;
+using Hairpin.Content.Scenes;
 using Hairpin.Content.TestTrack;
 using Hairpin.Engine.Objects;
 using Hairpin.Game.Vehicle;
@@ -16,17 +17,8 @@ public static class TestDriveBus
         // records the layer it keeps for its colliders.
         bus.SetActive(false);
         bus.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        SetLayer(bus.Transform, VehicleCameraController.BusLayer);
+        SceneParts.SetLayer(bus.Transform, VehicleCameraController.BusLayer);
         bus.SetActive(true);
         return bus;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i), layer);
-        }
     }
 }
