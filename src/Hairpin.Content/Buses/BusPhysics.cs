@@ -43,18 +43,21 @@ public static class BusPhysics
             wc.Mass = t.WheelMass;
             wc.SuspensionDistance = t.SuspensionDistance;
             wc.SuspensionSpring = new JointSpring(t.SpringRate, t.DamperRate, 0.5f);
-            vehicle.wheels.Add(new Wheel
-            {
-                wheelCollider = wc,
-                wheelTransform = meshes.GetChild(i),
-                steer = spot.Steer,
-                drive = spot.Drive,
-                brake = spot.Brake,
-                handbrake = spot.Handbrake,
-            });
+            vehicle.wheels.Add(WheelRecord(wc, meshes.GetChild(i), spot.Steer, spot.Drive, spot.Brake, spot.Handbrake));
         }
 
         t.Apply(vehicle);
         return vehicle;
     }
+
+    /// <summary>The vehicle's record of one wheel: its collider, the object it spins, and what the wheel does.</summary>
+    public static Wheel WheelRecord(WheelCollider? collider, Transform mesh, bool steer, bool drive, bool brake, bool handbrake) => new()
+    {
+        wheelCollider = collider,
+        wheelTransform = mesh,
+        steer = steer,
+        drive = drive,
+        brake = brake,
+        handbrake = handbrake,
+    };
 }

@@ -37,15 +37,7 @@ public sealed class BusWheels : Component
                 continue;
             }
 
-            vehicle.wheels[i] = new Wheel
-            {
-                wheelCollider = own,
-                wheelTransform = meshes.GetChild(i),
-                steer = old.steer,
-                drive = old.drive,
-                brake = old.brake,
-                handbrake = old.handbrake,
-            };
+            vehicle.wheels[i] = BusPhysics.WheelRecord(own, meshes.GetChild(i), old.steer, old.drive, old.brake, old.handbrake);
         }
     }
 
