@@ -86,7 +86,7 @@ public static class MainScene
         var values = manager.AddComponent<DefaultValues>();
         GameValuesFile.TryApply(GameValuesFile.ShippedPath, values);
 
-        // The prices go with the buses of the pool, one each, in its order.
+        // The catalogue is the one source of the buses' prices, one each, in the pool's order.
         values.vehiclesCosts = BusCatalog.Prices();
         manager.AddComponent<GameManager>();
 
