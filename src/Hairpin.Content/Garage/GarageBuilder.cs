@@ -6,6 +6,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Game.Shell;
 
 namespace Hairpin.Content.Garage;
 
@@ -24,7 +25,7 @@ public static partial class GarageBuilder
     public const string CameraDestTag = "GarageCameraDest";
 
     /// <summary>The layer of the hall's own objects (the bus keeps its own).</summary>
-    public const int Layer = 8;
+    public static readonly Layer Layer = GameLayers.Garage;
 
     /// <summary>Inside of the hall: half width (X), half depth (Z), height of the walls, height at the ridge.</summary>
     public const float HalfWidth = 15f;

@@ -7,10 +7,10 @@ namespace Hairpin.Content.Scenes;
 public static class SceneParts
 {
     /// <summary>A new object under <paramref name="parent"/> at a local position, on the layer given (else the default layer).</summary>
-    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, int? layer = null)
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Layer? layer = null)
     {
         var o = new SceneObject(name);
-        if (layer is int l)
+        if (layer is { } l)
         {
             o.Layer = l;
         }
@@ -21,7 +21,7 @@ public static class SceneParts
     }
 
     /// <summary>Puts an object and everything under it on a layer.</summary>
-    public static void SetLayer(Transform root, int layer)
+    public static void SetLayer(Transform root, Layer layer)
     {
         root.SceneObject.Layer = layer;
         for (var i = 0; i < root.ChildCount; i++)
