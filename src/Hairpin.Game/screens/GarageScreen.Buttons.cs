@@ -55,7 +55,7 @@ public partial class GarageScreen
             return;
         }
 
-        var kind = preferences.GetCoinBalance() < price ? NotEnoughCoinsBox : BusUnlockBox;
+        var kind = preferences.GetCoinBalance() < price ? ConfirmationScreen.Type.IAP : ConfirmationScreen.Type.carUnlock;
         GameManager.Instance.GetConfiramtionScreen(kind, gsUnlockButton, price);
     }
 
