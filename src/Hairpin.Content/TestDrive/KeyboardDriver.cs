@@ -18,7 +18,7 @@ public sealed class KeyboardDriver : Component
     // Pedal travel under which a pedal counts as released.
     private const float PedalFree = 0.1f;
 
-    public VehicleController? vehicle;
+    private VehicleController? vehicle;
 
     protected override void OnCreate() => vehicle ??= GetComponent<VehicleController>();
 

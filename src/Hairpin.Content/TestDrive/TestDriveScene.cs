@@ -14,10 +14,10 @@ namespace Hairpin.Content.TestDrive;
 
 /// <summary>
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
-/// bus the player selected last in the garage (the first before any choice) on the apron facing the straight, driven by <see cref="KeyboardDriver"/>,
-/// filmed by the main camera's <see cref="VehicleCameraController"/> in the chase view
-/// ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y changes the
-/// view; Escape quits.
+/// bus the player selected last in the garage (the first before any choice) on the apron facing
+/// the straight, driven by <see cref="KeyboardDriver"/>, filmed by the main camera's
+/// <see cref="VehicleCameraController"/> in the chase view ("TestDriveFixed" and "TestDriveOrbit"
+/// start in the other views). C or the pad's Y changes the view; Escape quits.
 /// </summary>
 public static class TestDriveScene
 {
@@ -66,7 +66,7 @@ public static class TestDriveScene
             PlaceBehind(cameraObject.Transform, bus.Transform, controller.smoothFollowSettings);
         }
 
-        cameraObject.AddComponent<TestDriveSession>().cameraController = controller;
+        cameraObject.AddComponent<TestDriveSession>().CameraController = controller;
     }
 
     /// <summary>The catalogue index of the bus selected in the garage; the first bus when the stored choice is not a bus of the catalogue.</summary>

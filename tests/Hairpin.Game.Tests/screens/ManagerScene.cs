@@ -43,7 +43,11 @@ public abstract class ManagerScene : IDisposable
 
     public string Text(SceneObject? element) => element!.GetComponent<Label>()!.Text;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Registers the scene <paramref name="build"/> makes as Main, loads it and runs <paramref name="frames"/> frames.</summary>
     protected void Start(Action build, int frames)
