@@ -26,7 +26,7 @@ public static class CommandLine
           --track             a test drive on the test track (--scene TestDrive); TestDriveFixed
                               and TestDriveOrbit start in the fixed and orbit camera views
           --quality low|high  picture quality for this run (default high)
-          --help              show this text
+          -h, --help          show this text
 
         Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
         Test drive: up/W gas, down/S brake then reverse, left/right steer, Space handbrake,
