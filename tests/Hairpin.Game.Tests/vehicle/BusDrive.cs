@@ -39,7 +39,7 @@ internal sealed class BusDrive : IDisposable
         {
             var entry = BusCatalog.Entries.Single(e => e.Design.Name == bus);
             Tuning = tuning ?? entry.Tuning;
-            Bus = BusBuilder.Build("Bus " + bus, Tuning, entry.Design, beforeActivation: b =>
+            Bus = BusBuilder.Build("Bus " + bus, Tuning, entry.Design, null, b =>
             {
                 b.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
                 beforeActivation?.Invoke(b);
