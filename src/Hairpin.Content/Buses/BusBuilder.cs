@@ -46,7 +46,7 @@ public static class BusBuilder
         root.SetActive(false);
         if (parent is not null)
         {
-            root.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            root.Transform.SetParent(parent, worldPositionStays: false);
         }
 
         var body = Child(root, "Body", Vector3.Zero);
