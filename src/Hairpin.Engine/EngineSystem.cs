@@ -2,7 +2,8 @@ namespace Hairpin.Engine;
 
 /// <summary>
 /// A service of the engine that takes part in the frame (physics, UI, tweens, rendering data).
-/// Systems run in the order they were added.
+/// Systems run in the order they were added: the engine's own first, in the order
+/// <c>GameEngine.AddStandardSystems</c> documents, then any added with <c>AddSystem</c>.
 /// </summary>
 public abstract class EngineSystem
 {

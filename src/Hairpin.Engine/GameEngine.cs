@@ -46,6 +46,7 @@ public sealed partial class GameEngine : IDisposable
         Routines = new RoutineRunner(this);
         SceneRegistry = new SceneRegistry(this);
         current = this;
+        AddStandardSystems();
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -87,6 +88,26 @@ public sealed partial class GameEngine : IDisposable
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>
+    /// The engine's own systems, made with the engine and run in this order in every part of the
+    /// frame (<see cref="EngineSystem"/>), whichever component first asks for one:
+    /// 1. physics: puts interpolated bodies back to their step's pose, steps the world, then shows
+    ///    them between their last two steps;
+    /// 2. tweens: advance on unscaled time at the start of the frame, so the UI lays out what they set;
+    /// 3. UI: lays out and delivers pointer and navigation events at the start, builds its draw list at the end;
+    /// 4. cameras: the registry the hosts draw by depth;
+    /// 5. rendering data: each camera's draw list, built when a host asks.
+    /// Systems added later with <see cref="AddSystem{T}"/> run after these.
+    /// </summary>
+    private void AddStandardSystems()
+    {
+        AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Tweening.TweenSystem());
+        AddSystem(new Ui.UiSystem());
+        AddSystem(new Rendering.CameraRegistry());
+        AddSystem(new Rendering.RenderWorld());
+    }
+
     /// <summary>Adds a system; it runs after the ones added before it.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -94,6 +115,9 @@ public sealed partial class GameEngine : IDisposable
         systems.Add(system);
         return system;
     }
+
+    /// <summary>The systems in the order they run.</summary>
+    internal IReadOnlyList<EngineSystem> Systems => systems;
 
     /// <summary>The system of that type, or null.</summary>
     public T? GetSystem<T>() where T : EngineSystem
@@ -109,7 +133,7 @@ public sealed partial class GameEngine : IDisposable
         return null;
     }
 
-    /// <summary>The system of that type, created and added on first use.</summary>
+    /// <summary>The system of that type; one of the engine's own is always there, any other is created and added on first use.</summary>
     public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
 
     public void RequestQuit() => QuitRequested = true;

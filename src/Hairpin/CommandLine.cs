@@ -23,10 +23,11 @@ public static class CommandLine
           --screenshot PATH   save the last frame as a PNG before quitting
           --mute              no sound
           --scene NAME        start on that registered scene instead of the main one (a debug aid)
-          --track             a test drive on the test track (--scene TestDrive); TestDriveFixed
-                              and TestDriveOrbit start in the fixed and orbit camera views
+          --track             drive the bus selected in the garage on the test track (--scene
+                              TestDrive); TestDriveFixed and TestDriveOrbit start in the fixed
+                              and orbit camera views
           --quality low|high  picture quality for this run (default high)
-          --help              show this text
+          -h, --help          show this text
 
         Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
         Test drive: up/W gas, down/S brake then reverse, left/right steer, Space handbrake,

@@ -127,6 +127,7 @@ internal static class GameSession
                 return ExitCodes.NoDisplay;
             }
 
+            Console.Out.WriteLine($"hairpin: the window is open; data folder {dataFolder}, log {Path.Combine(dataFolder, LogFileName)}");
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Close(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, host));
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => Close(context, host));

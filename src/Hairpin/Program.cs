@@ -18,13 +18,13 @@ public static class Program
         {
             errors.WriteLine($"hairpin: {error}");
             errors.WriteLine();
-            errors.Write(CommandLine.Usage);
+            errors.WriteLine(CommandLine.Usage);
             return ExitCodes.Usage;
         }
 
         if (options.ShowHelp)
         {
-            output.Write(CommandLine.Usage);
+            output.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
 

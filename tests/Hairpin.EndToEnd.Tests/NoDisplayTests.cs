@@ -37,6 +37,24 @@ public sealed class NoDisplayTests
         Assert.True(result.ExitCode == expected, result.ToString());
         var usageStream = expected == ExitCodes.Ok ? result.StdOut : result.StdErr;
         Assert.Contains("Usage: hairpin", usageStream, StringComparison.Ordinal);
+        Assert.EndsWith("\n", usageStream, StringComparison.Ordinal);
+        ProgramAssert.NoStackTrace(result);
+    }
+
+    [Fact]
+    public void AnUnknownSceneExits2AndNamesTheScenes()
+    {
+        using var data = new TempFolder("badscene");
+
+        // The scene is looked up before the window opens, so a display name is all it needs.
+        var result = HairpinProgram.Run(
+            ["--data-dir", data.Path, "--scene", "NoSuchScene"],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":" + UnusedDisplayNumber() });
+
+        Assert.True(result.ExitCode == ExitCodes.Usage, result.ToString());
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains("'NoSuchScene'", line, StringComparison.Ordinal);
+        Assert.Contains("TestDrive, TestDriveFixed, TestDriveOrbit", line, StringComparison.Ordinal);
         ProgramAssert.NoStackTrace(result);
     }
 

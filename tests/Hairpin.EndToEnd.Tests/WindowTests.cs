@@ -32,6 +32,10 @@ public sealed class WindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 
         Assert.True(result.ExitCode == 0, result.ToString());
         ProgramAssert.NoStackTrace(result);
+
+        // One line on the terminal once the window is up, saying where the data and log are.
+        var opened = Assert.Single(result.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("the window is open", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(data.Path, LogFile.Name), opened, StringComparison.Ordinal);
         var png = PngImage.Read(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         AssertDrawn(png);

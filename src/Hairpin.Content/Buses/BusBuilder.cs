@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hairpin.Content.Meshes;
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
@@ -33,10 +34,18 @@ public static class BusBuilder
     public static readonly Material TailGlow = ContentMaterials.Glow("Tail lamp", Color.FromBytes(255, 36, 24));
     public static readonly Material IndicatorGlow = ContentMaterials.Glow("Indicator", Color.FromBytes(255, 150, 20));
 
-    public static SceneObject Build(BusDesign d, BusTuning tuning, Transform? parent = null)
+    public static SceneObject Build(BusDesign d, BusTuning tuning, Transform? parent = null) => Build("Bus " + d.Name, tuning, d, parent);
+
+    /// <summary>
+    /// The one way a bus is put together, a catalogue bus or the test bus: the objects of the
+    /// contract above with the wheels where the tuning puts them, the design's meshes on them when
+    /// there is a design (the test bus has none), then the physics. <paramref name="beforeActivation"/>
+    /// sees the whole bus before any of its components run (to place it, or to spoil its data in a test).
+    /// </summary>
+    public static SceneObject Build(string name, BusTuning tuning, BusDesign? d, Transform? parent = null, Action<SceneObject>? beforeActivation = null)
     {
         // Built inactive: its components wake up together once it is whole.
-        var root = new SceneObject("Bus " + d.Name) { Tag = PlayerTag };
+        var root = new SceneObject(name) { Tag = PlayerTag };
         root.SetActive(false);
         if (parent is not null)
         {
@@ -44,40 +53,58 @@ public static class BusBuilder
         }
 
         var body = Child(root, "Body", Vector3.Zero);
-        MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d)).AddTo(body);
-
         var wheels = Child(root, "Wheels", Vector3.Zero);
-        var wheel = MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
-        var track = Track(d);
-        AddWheel(wheels, "WheelFL", new Vector3(-track, d.WheelRadius, d.FrontAxle), wheel, left: true);
-        AddWheel(wheels, "WheelFR", new Vector3(track, d.WheelRadius, d.FrontAxle), wheel, left: false);
-        AddWheel(wheels, "WheelRL", new Vector3(-track, d.WheelRadius, d.RearAxle), wheel, left: true);
-        AddWheel(wheels, "WheelRR", new Vector3(track, d.WheelRadius, d.RearAxle), wheel, left: false);
+        foreach (var spot in tuning.Wheels)
+        {
+            Child(wheels, spot.Name, spot.Position);
+        }
 
         var lights = Child(root, "Lights", Vector3.Zero);
-        AddLamp(lights, "tailLightL", $"bus/{d.Name}/tail-left", () => LampModel(d, -1, tail: true));
-        AddLamp(lights, "tailLightR", $"bus/{d.Name}/tail-right", () => LampModel(d, 1, tail: true));
-        AddLamp(lights, "headlightL", $"bus/{d.Name}/indicator-left", () => LampModel(d, -1, tail: false));
-        AddLamp(lights, "headLightR", $"bus/{d.Name}/indicator-right", () => LampModel(d, 1, tail: false));
-
         var points = Child(root, "Points", Vector3.Zero);
-        var doorOut = (d.Width * 0.5f) + 0.5f;
-        var first = d.Doors[0].Center;
-        var second = d.Doors.Length > 1 ? d.Doors[1].Center : first - 0.4f;
-        Child(points, "DoorPoint0", new Vector3(doorOut, 0f, first));
-        Child(points, "DoorPoint1", new Vector3(doorOut, 0f, second));
-        Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
+        if (d is not null)
+        {
+            Dress(d, body, wheels, lights, points);
+        }
 
         // The player's input and the road watch, ahead of the physics: the inputs they write
         // in a step are the ones that step's physics uses.
         root.AddComponent<VehicleStandardInput>();
         root.AddComponent<RoadCollision>();
         BusPhysics.Add(root, tuning);
-        BusAudio.Add(root, d);
-        BusDamage.Add(root);
-        BusEffects.Add(root);
+        if (d is not null)
+        {
+            BusAudio.Add(root, d);
+            BusDamage.Add(root);
+            BusEffects.Add(root);
+        }
+
+        beforeActivation?.Invoke(root);
         root.SetActive(true);
         return root;
+    }
+
+    private static void Dress(BusDesign d, SceneObject body, SceneObject wheels, SceneObject lights, SceneObject points)
+    {
+        MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d)).AddTo(body);
+
+        var wheel = MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
+        for (var i = 0; i < wheels.Transform.ChildCount; i++)
+        {
+            var w = wheels.Transform.GetChild(i);
+            AddTyre(w.SceneObject, wheel, left: w.LocalPosition.X < 0f);
+        }
+
+        AddLamp(lights, "tailLightL", $"bus/{d.Name}/tail-left", () => LampModel(d, -1, tail: true));
+        AddLamp(lights, "tailLightR", $"bus/{d.Name}/tail-right", () => LampModel(d, 1, tail: true));
+        AddLamp(lights, "headlightL", $"bus/{d.Name}/indicator-left", () => LampModel(d, -1, tail: false));
+        AddLamp(lights, "headLightR", $"bus/{d.Name}/indicator-right", () => LampModel(d, 1, tail: false));
+
+        var doorOut = (d.Width * 0.5f) + 0.5f;
+        var first = d.Doors[0].Center;
+        var second = d.Doors.Length > 1 ? d.Doors[1].Center : first - 0.4f;
+        Child(points, "DoorPoint0", new Vector3(doorOut, 0f, first));
+        Child(points, "DoorPoint1", new Vector3(doorOut, 0f, second));
+        Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
     }
 
     /// <summary>Half the distance between the wheels' centres across the bus.</summary>
@@ -106,18 +133,11 @@ public static class BusBuilder
         _ => Color.FromBytes(182, 184, 188),
     };
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) => SceneParts.Child(parent, name, localPosition);
 
-    private static void AddWheel(SceneObject wheels, string name, Vector3 center, Model model, bool left)
+    private static void AddTyre(SceneObject wheel, Model model, bool left)
     {
-        var w = Child(wheels, name, center);
-        var mesh = Child(w, "Tyre", Vector3.Zero);
+        var mesh = Child(wheel, "Tyre", Vector3.Zero);
 
         // The hub cap faces out: on the left that is −X, so the mesh turns half round under the wheel.
         if (left)

@@ -8,6 +8,10 @@ public sealed record BusCatalogEntry(string DisplayName, int Price, BusDesign De
     /// <summary>Builds this bus as an object under the parent (or as a root).</summary>
     public SceneObject Build(Transform? parent = null) => BusBuilder.Build(Design, Tuning, parent);
 
+    /// <summary>Builds this bus; <paramref name="beforeActivation"/> places it (or sets its layer) before any of its components run.</summary>
+    public SceneObject Build(Transform? parent, Action<SceneObject> beforeActivation) =>
+        BusBuilder.Build("Bus " + Design.Name, Tuning, Design, parent, beforeActivation);
+
     /// <summary>How this bus drives.</summary>
     public BusTuning Tuning => BusTunings.For(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
@@ -25,8 +26,8 @@ public static class BusPhysics
         shell.Center = t.BodyCenter;
         shell.SharedMaterial = Shell;
 
-        var colliders = Child(root, "WheelColliders", Vector3.Zero);
-        var com = Child(root, "CenterOfMass", t.CenterOfMass);
+        var colliders = SceneParts.Child(root, "WheelColliders", Vector3.Zero);
+        var com = SceneParts.Child(root, "CenterOfMass", t.CenterOfMass);
         root.AddComponent<BusWheels>();
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.centerOfMass = com.Transform;
@@ -36,32 +37,27 @@ public static class BusPhysics
             var spot = t.Wheels[i];
             // Half the travel above the wheel's centre, as the physics' fitting tool puts it: at rest
             // the suspension stands at its middle with the tyre on the ground.
-            var c = Child(colliders, spot.Name, spot.Position + new Vector3(0f, t.SuspensionDistance * 0.5f, 0f));
+            var c = SceneParts.Child(colliders, spot.Name, spot.Position + new Vector3(0f, t.SuspensionDistance * 0.5f, 0f));
             var wc = c.AddComponent<WheelCollider>();
             wc.Radius = t.WheelRadius;
             wc.Mass = t.WheelMass;
             wc.SuspensionDistance = t.SuspensionDistance;
             wc.SuspensionSpring = new JointSpring(t.SpringRate, t.DamperRate, 0.5f);
-            vehicle.wheels.Add(new Wheel
-            {
-                wheelCollider = wc,
-                wheelTransform = meshes.GetChild(i),
-                steer = spot.Steer,
-                drive = spot.Drive,
-                brake = spot.Brake,
-                handbrake = spot.Handbrake,
-            });
+            vehicle.wheels.Add(WheelRecord(wc, meshes.GetChild(i), spot.Steer, spot.Drive, spot.Brake, spot.Handbrake));
         }
 
         t.Apply(vehicle);
         return vehicle;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    /// <summary>The vehicle's record of one wheel: its collider, the object it spins, and what the wheel does.</summary>
+    public static Wheel WheelRecord(WheelCollider? collider, Transform mesh, bool steer, bool drive, bool brake, bool handbrake) => new()
     {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+        wheelCollider = collider,
+        wheelTransform = mesh,
+        steer = steer,
+        drive = drive,
+        brake = brake,
+        handbrake = handbrake,
+    };
 }

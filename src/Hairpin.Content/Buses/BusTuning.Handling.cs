@@ -4,67 +4,71 @@ namespace Hairpin.Content.Buses;
 
 public sealed partial record BusTuning
 {
-    /// <summary>The values a bus gives its <c>VehicleController</c>; unset ones are the controller's own defaults.</summary>
+    /// <summary>
+    /// The values in which a bus differs from a <c>VehicleController</c>'s defaults. An unset value
+    /// leaves the controller's own, so the defaults live in one place and a change to one reaches
+    /// every bus that does not set it.
+    /// </summary>
     public sealed record Handling
     {
-        public float TireFriction { get; init; } = 1f;
+        public float? TireFriction { get; init; }
 
-        public float AntiRoll { get; init; } = 0.2f;
+        public float? AntiRoll { get; init; }
 
-        public float MaxSteerAngle { get; init; } = 35f;
+        public float? MaxSteerAngle { get; init; }
 
-        public float AeroDrag { get; init; }
+        public float? AeroDrag { get; init; }
 
-        public float AeroDownforce { get; init; } = 1f;
+        public float? AeroDownforce { get; init; }
 
-        public float AeroAppPointOffset { get; init; } = -0.5f;
+        public float? AeroAppPointOffset { get; init; }
 
-        public float MaxSpeedForward { get; init; } = 27.78f;
+        public float? MaxSpeedForward { get; init; }
 
-        public float MaxSpeedReverse { get; init; } = 12f;
+        public float? MaxSpeedReverse { get; init; }
 
-        public float MaxDriveForce { get; init; } = 2000f;
+        public float? MaxDriveForce { get; init; }
 
-        public float ForceCurveShape { get; init; } = 0.5f;
+        public float? ForceCurveShape { get; init; }
 
-        public float MaxDriveSlip { get; init; } = 4f;
+        public float? MaxDriveSlip { get; init; }
 
-        public float DriveForceToMaxSlip { get; init; } = 1000f;
+        public float? DriveForceToMaxSlip { get; init; }
 
-        public float MaxBrakeForce { get; init; } = 3000f;
+        public float? MaxBrakeForce { get; init; }
 
-        public float BrakeForceToMaxSlip { get; init; } = 1000f;
+        public float? BrakeForceToMaxSlip { get; init; }
 
-        public BrakeMode BrakeMode { get; init; } = BrakeMode.Slip;
+        public BrakeMode? BrakeMode { get; init; }
 
-        public float MaxBrakeSlip { get; init; } = 2f;
+        public float? MaxBrakeSlip { get; init; }
 
-        public float MaxBrakeRatio { get; init; } = 0.5f;
+        public float? MaxBrakeRatio { get; init; }
 
-        public BrakeMode HandbrakeMode { get; init; } = BrakeMode.Slip;
+        public BrakeMode? HandbrakeMode { get; init; }
 
-        public float MaxHandbrakeSlip { get; init; } = 10f;
+        public float? MaxHandbrakeSlip { get; init; }
 
-        public float MaxHandbrakeRatio { get; init; } = 1f;
+        public float? MaxHandbrakeRatio { get; init; }
 
-        public bool TractionControl { get; init; }
+        public bool? TractionControl { get; init; }
 
-        public float TractionControlRatio { get; init; } = 1f;
+        public float? TractionControlRatio { get; init; }
 
-        public bool AntiLock { get; init; }
+        public bool? AntiLock { get; init; }
 
-        public float AntiLockRatio { get; init; } = 1f;
+        public float? AntiLockRatio { get; init; }
 
-        public bool Esp { get; init; }
+        public bool? Esp { get; init; }
 
-        public float EspRatio { get; init; } = 0.5f;
+        public float? EspRatio { get; init; }
 
-        public float SleepVelocity { get; init; } = 0.1f;
+        public float? SleepVelocity { get; init; }
 
-        public float SteeringOverdrive { get; init; }
+        public float? SteeringOverdrive { get; init; }
 
-        public float DefaultGroundGrip { get; init; } = 1f;
+        public float? DefaultGroundGrip { get; init; }
 
-        public float DefaultGroundDrag { get; init; }
+        public float? DefaultGroundDrag { get; init; }
     }
 }

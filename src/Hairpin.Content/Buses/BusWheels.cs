@@ -29,16 +29,15 @@ public sealed class BusWheels : Component
         var meshes = Transform.GetChild(BusBuilder.WheelsIndex);
         for (var i = 0; i < vehicle.wheels.Count && i < colliders.ChildCount && i < meshes.ChildCount; i++)
         {
+            // A record that already names this bus's own collider, or none, is left as it is.
             var old = vehicle.wheels[i];
-            vehicle.wheels[i] = new Wheel
+            var own = colliders.GetChild(i).SceneObject.GetComponent<WheelCollider>();
+            if (old.wheelCollider is null || old.wheelCollider == own)
             {
-                wheelCollider = colliders.GetChild(i).SceneObject.GetComponent<WheelCollider>(),
-                wheelTransform = meshes.GetChild(i),
-                steer = old.steer,
-                drive = old.drive,
-                brake = old.brake,
-                handbrake = old.handbrake,
-            };
+                continue;
+            }
+
+            vehicle.wheels[i] = BusPhysics.WheelRecord(own, meshes.GetChild(i), old.steer, old.drive, old.brake, old.handbrake);
         }
     }
 

@@ -3,8 +3,6 @@ namespace Hairpin.Content.Data;
 /// <summary>The scene's settings of the game-wide values, as the data file holds them.</summary>
 public sealed class GameValuesData
 {
-    public int[] VehiclesCosts { get; init; } = [];
-
     public int LevelUnlockCost { get; init; }
 
     public string ReasonForAd { get; init; } = "SaveMe";

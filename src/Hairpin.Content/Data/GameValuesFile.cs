@@ -5,8 +5,9 @@ using Hairpin.Game.Shell;
 namespace Hairpin.Content.Data;
 
 /// <summary>
-/// Reads the prices, tips and route tables of the game-wide values from <c>Data/gamevalues.json</c>
-/// beside the program. A file that cannot be used is logged and changes nothing.
+/// Reads the tips, the level price and the route tables of the game-wide values from
+/// <c>Data/gamevalues.json</c> beside the program (the buses' prices are the catalogue's, one
+/// source for the garage and the shop). A file that cannot be used is logged and changes nothing.
 /// </summary>
 public static class GameValuesFile
 {
@@ -33,7 +34,6 @@ public static class GameValuesFile
             return false;
         }
 
-        values.vehiclesCosts = data.VehiclesCosts;
         values.levelUnlockCost = data.LevelUnlockCost;
         values.ReasonForAd = Enum.Parse<DefaultValues.VideoAdsOptions>(data.ReasonForAd);
         values.tips = data.Tips;
@@ -44,7 +44,7 @@ public static class GameValuesFile
         return true;
     }
 
-    /// <summary>Reads and checks the file: prices, at least one tip, and levels 1 to 4 with 8 well-formed routes each.</summary>
+    /// <summary>Reads and checks the file: at least one tip, and levels 1 to 4 with 8 well-formed routes each.</summary>
     public static bool TryRead(string path, out GameValuesData data, out string reason)
     {
         data = new GameValuesData();
@@ -64,11 +64,6 @@ public static class GameValuesFile
 
     private static string Check(GameValuesData data)
     {
-        if (data.VehiclesCosts.Length == 0)
-        {
-            return "no bus prices.";
-        }
-
         if (data.Tips.Length == 0)
         {
             return "no tips.";

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Hairpin.Content.Meshes;
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Game.Shell;
 
 namespace Hairpin.Content.Garage;
 
@@ -23,7 +25,7 @@ public static partial class GarageBuilder
     public const string CameraDestTag = "GarageCameraDest";
 
     /// <summary>The layer of the hall's own objects (the bus keeps its own).</summary>
-    public const int Layer = 8;
+    public static readonly Layer Layer = GameLayers.Garage;
 
     /// <summary>Inside of the hall: half width (X), half depth (Z), height of the walls, height at the ridge.</summary>
     public const float HalfWidth = 15f;
@@ -123,11 +125,5 @@ public static partial class GarageBuilder
         light.Intensity = 1.1f;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name) { Layer = Layer };
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) => SceneParts.Child(parent, name, localPosition, Layer);
 }

@@ -66,19 +66,10 @@ public static class MainScene
         var templates = BusCatalog.BuildTemplates();
         foreach (var template in templates)
         {
-            SetLayer(template.Transform, VehicleCameraController.BusLayer);
+            SceneParts.SetLayer(template.Transform, VehicleCameraController.BusLayer);
         }
 
         new SceneObject("ObjectPool").AddComponent<ObjectPool>().playerBuses = templates;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i), layer);
-        }
     }
 
     private static void BuildGameManager()
@@ -97,7 +88,7 @@ public static class MainScene
         var values = manager.AddComponent<DefaultValues>();
         GameValuesFile.TryApply(GameValuesFile.ShippedPath, values);
 
-        // The prices go with the buses of the pool, one each, in its order.
+        // The catalogue is the one source of the buses' prices, one each, in the pool's order.
         values.vehiclesCosts = BusCatalog.Prices();
         manager.AddComponent<GameManager>();
 

@@ -1,4 +1,5 @@
 using Hairpin.Content.Buses;
+using Hairpin.Content.Scenes;
 using Hairpin.Content.TestTrack;
 using Hairpin.Engine.Objects;
 using Hairpin.Game.Vehicle;
@@ -8,25 +9,12 @@ namespace Hairpin.Content.TestDrive;
 /// <summary>The bus of the test drive: a bus of the catalogue (the first unless told), on the bus layer, at a place on the track.</summary>
 public static class TestDriveBus
 {
-    public static SceneObject Build(TrackPose pose, int catalogIndex = 0)
-    {
-        var bus = BusCatalog.Get(catalogIndex).Build();
-
-        // Placed and put on its layer while inactive: its body starts there, and its vehicle
+    public static SceneObject Build(TrackPose pose, int catalogIndex = 0) =>
+        // Placed and put on its layer before it wakes: its body starts there, and its vehicle
         // records the layer it keeps for its colliders.
-        bus.SetActive(false);
-        bus.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        SetLayer(bus.Transform, VehicleCameraController.BusLayer);
-        bus.SetActive(true);
-        return bus;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (var i = 0; i < t.ChildCount; i++)
+        BusCatalog.Get(catalogIndex).Build(null, bus =>
         {
-            SetLayer(t.GetChild(i), layer);
-        }
-    }
+            bus.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+            SceneParts.SetLayer(bus.Transform, VehicleCameraController.BusLayer);
+        });
 }

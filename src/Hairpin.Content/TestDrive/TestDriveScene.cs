@@ -1,11 +1,14 @@
 using System.Numerics;
+using Hairpin.Content.Buses;
 using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Diagnostics;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
 using Hairpin.Game.Effects;
 using Hairpin.Game.Hud;
+using Hairpin.Game.Persistence;
 using Hairpin.Game.Ui;
 using Hairpin.Game.Vehicle;
 using Mode = Hairpin.Game.Vehicle.VehicleCameraController.Mode;
@@ -14,11 +17,11 @@ namespace Hairpin.Content.TestDrive;
 
 /// <summary>
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
-/// catalogue's first bus on the apron facing the straight, driven through its
-/// <see cref="VehicleStandardInput"/> by <see cref="KeyboardDriver"/> pressing the HUD's controls,
-/// filmed by the main camera's <see cref="VehicleCameraController"/> in the chase view
-/// ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y changes the
-/// view; Escape quits.
+/// bus the player selected last in the garage (the first before any choice) on the apron facing
+/// the straight, driven through its <see cref="VehicleStandardInput"/> by <see cref="KeyboardDriver"/>
+/// pressing the HUD's controls, filmed by the main camera's <see cref="VehicleCameraController"/> in
+/// the chase view ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y
+/// changes the view; Escape quits.
 /// </summary>
 public static class TestDriveScene
 {
@@ -53,7 +56,7 @@ public static class TestDriveScene
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>();
         controller.AddComponent<KeyboardDriver>();
-        var bus = TestDriveBus.Build(Start);
+        var bus = TestDriveBus.Build(Start, SelectedBus());
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -74,12 +77,25 @@ public static class TestDriveScene
             PlaceBehind(cameraObject.Transform, bus.Transform, follow.smoothFollowSettings);
         }
 
-        cameraObject.AddComponent<TestDriveSession>().cameraController = follow;
+        cameraObject.AddComponent<TestDriveSession>().CameraController = follow;
 
         // The telemetry overlay (F3) draws on the toolkit's canvas.
         var tools = new SceneObject("Tools");
         tools.AddComponent<GUIBaseClass>();
         tools.AddComponent<TelemetryOverlay>();
+    }
+
+    /// <summary>The catalogue index of the bus selected in the garage; the first bus when the stored choice is not a bus of the catalogue.</summary>
+    public static int SelectedBus()
+    {
+        var index = Preferences.StoredSelectedBus();
+        if (index >= 0 && index < BusCatalog.Count)
+        {
+            return index;
+        }
+
+        Log.Warning($"Test drive: the stored bus choice {index} is not a bus of the catalogue; driving the first bus.");
+        return 0;
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>

@@ -8,7 +8,7 @@ namespace Hairpin.Content.TestDrive;
 /// <summary>The test drive as a run: the camera follows from the second frame on, and the back key (Escape) ends the program.</summary>
 public sealed class TestDriveSession : Component
 {
-    public VehicleCameraController? cameraController;
+    public VehicleCameraController? CameraController { get; set; }
 
     private int frames;
 
@@ -18,7 +18,7 @@ public sealed class TestDriveSession : Component
         // the mouse from the corner: the run (and with it the orbit view) starts after that.
         if (++frames == 2)
         {
-            cameraController?.GameStart();
+            CameraController?.GameStart();
         }
 
         if (Input.BackPressed)

@@ -18,7 +18,8 @@ public static class TestBusTuning
     //   the curve, ends the acceleration.
     // - 15 kN per wheel of braking is ~5 m/s² in all: 60 km/h to rest in under 30 m, a firm stop
     //   that the tires carry with load to spare; anti-lock and traction control as buses have.
-    // - 35° of steering on 5.9 m of wheelbase: an outer front wheel circle of about 10 m.
+    // - The controller's 35° of steering on 5.9 m of wheelbase: an outer front wheel circle of
+    //   about 10 m; its tire friction and anti-roll as they are.
     // - Aerodynamic drag 3.0 (½·ρ·Cd·A for 8 m² at Cd 0.6); no downforce to speak of on a bus.
     public static readonly BusTuning CityBus = new()
     {
@@ -41,9 +42,6 @@ public static class TestBusTuning
         DamperRate = 17000f,
         Drive = new BusTuning.Handling
         {
-            TireFriction = 1f,
-            AntiRoll = 0.2f,
-            MaxSteerAngle = 35f,
             AeroDrag = 3f,
             AeroDownforce = 0f,
             MaxSpeedForward = 70f / 3.6f,

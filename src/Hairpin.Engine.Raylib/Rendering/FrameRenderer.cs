@@ -8,7 +8,8 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// Draws one frame, between raylib's begin and end of drawing: the live cameras from the lowest
 /// depth up, each over its viewport, then the UI canvas over everything. The world through a
 /// camera (<see cref="DrawCamera"/>) and the canvas (<see cref="DrawUi"/>) are the seams the 3D
-/// and UI drawing fill in. Allocates nothing per frame.
+/// and UI drawing fill in. Owns the window's 3D and UI renderers and frees their GPU side on
+/// dispose. Allocates nothing per frame.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -17,10 +18,17 @@ public sealed class FrameRenderer : IDisposable
 
     private readonly List<Camera> cameras = new();
     private readonly WorldRenderer world = new();
+    private readonly Ui.UiRenderer ui = new();
     private readonly FrameTimeLog frameLog = FrameTimeLog.FromEnvironment();
 
     /// <summary>The 3D drawing: its figures of the last frame.</summary>
     public WorldRenderer World => world;
+
+    /// <summary>The UI drawing, which gives the engine's UI its font metrics on <see cref="Attach"/>.</summary>
+    public Ui.UiRenderer Ui => ui;
+
+    /// <summary>Connects the renderers to the engine once the window is open (the UI's font metrics and pictures).</summary>
+    public void Attach(GameEngine engine) => ui.Attach(engine);
 
     public void Draw(GameEngine engine)
     {
@@ -59,8 +67,12 @@ public sealed class FrameRenderer : IDisposable
         return 0;
     }
 
-    /// <summary>Frees the GPU side of meshes, textures and shaders (before the window closes).</summary>
-    public void Dispose() => world.Dispose();
+    /// <summary>Frees the GPU side of meshes, textures, fonts and shaders (before the window closes).</summary>
+    public void Dispose()
+    {
+        ui.Dispose();
+        world.Dispose();
+    }
 
     /// <summary>
     /// The colour the frame starts from: the lowest camera's background when it clears to a
@@ -88,9 +100,6 @@ public sealed class FrameRenderer : IDisposable
         world.DrawCamera(camera, width, height);
     }
 
-    private static void DrawUi(GameEngine engine)
-    {
-        // The UI canvas is drawn here, over every camera, scaled to the window.
-        Ui.UiRenderer.Draw(engine);
-    }
+    // The UI canvas is drawn here, over every camera, scaled to the window.
+    private void DrawUi(GameEngine engine) => ui.Draw(engine);
 }

@@ -11,7 +11,7 @@ namespace Hairpin.Engine.Raylib.Ui;
 /// same glyphs answer the layout's measuring questions. Sizes not drawn for a while are freed.
 /// Without a face's file, raylib's built-in font stands in (logged once per face).
 /// </summary>
-internal sealed class FontLibrary : IFontMetrics
+internal sealed class FontLibrary : IFontMetrics, IDisposable
 {
     /// <summary>Larger ems are drawn scaled up from this size, to keep atlases within reason.</summary>
     public const int MaxEmPixels = 200;
@@ -45,6 +45,20 @@ internal sealed class FontLibrary : IFontMetrics
 
         font.LastUsedFrame = Frame;
         return font;
+    }
+
+    /// <summary>Frees every size (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (var font in loaded.Values)
+        {
+            if (!font.BuiltIn)
+            {
+                Rl.UnloadFont(font.Font);
+            }
+        }
+
+        loaded.Clear();
     }
 
     /// <summary>Frees the sizes not used for ten seconds or so.</summary>

@@ -10,7 +10,7 @@ namespace Hairpin.Engine.Raylib.Ui;
 /// picture library at the size they are drawn. The raster is dropped once uploaded; textures not
 /// drawn for a while (old window sizes) are freed.
 /// </summary>
-internal sealed unsafe class PictureTextures
+internal sealed unsafe class PictureTextures : IDisposable
 {
     private const int UnusedFrames = 300;
 
@@ -38,6 +38,17 @@ internal sealed unsafe class PictureTextures
 
         entry.LastUsed = Frame;
         return entry.Texture;
+    }
+
+    /// <summary>Frees every texture (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (var entry in textures.Values)
+        {
+            Rl.UnloadTexture(entry.Texture);
+        }
+
+        textures.Clear();
     }
 
     public void FreeUnused()

@@ -11,57 +11,64 @@ namespace Hairpin.Engine.Raylib.Ui;
 /// <summary>
 /// Draws the UI's draw list over the cameras: solid rectangles, pictures (rasterised by the
 /// picture library at the pixel size drawn), nine-patch pictures, texts in the UI fonts, clips as
-/// scissor rectangles, and the focus outline. It also gives the UI its font metrics, so that line
-/// breaks match the glyphs drawn. One per window; allocates nothing per frame once the textures
-/// and font sizes on screen are loaded.
+/// scissor rectangles, and the focus outline. It gives the UI its font metrics when the window
+/// opens (<see cref="Attach"/>), so that line breaks match the glyphs drawn from the first frame.
+/// The frame renderer owns it, one per window, and disposes it with the window's GL context;
+/// allocates nothing per frame once the textures and font sizes on screen are loaded.
 /// </summary>
-public sealed partial class UiRenderer
+public sealed partial class UiRenderer : IDisposable
 {
     /// <summary>The folder of pictures used when the host set no picture library: "Pictures" beside the program.</summary>
     public static readonly string DefaultPictureFolder = Path.Combine(AppContext.BaseDirectory, "Pictures");
 
     private const int FreeEvery = 120;
 
-    private static UiRenderer? current;
-
     private readonly FontLibrary fonts = new();
     private readonly PictureTextures pictures = new();
-    private readonly nint window;
+    private UiSystem? attached;
     private int frame;
     private bool clipping;
 
-    private UiRenderer(nint window) => this.window = window;
-
     internal FontLibrary Fonts => fonts;
 
-    /// <summary>Draws the engine's UI in the current window, in window pixels (call between begin and end of drawing).</summary>
-    public static unsafe void Draw(GameEngine engine)
+    /// <summary>
+    /// Gives the engine's UI this window's font metrics, and the pictures beside the program when
+    /// the host set no picture library. Called once the window is open.
+    /// </summary>
+    public void Attach(GameEngine engine)
     {
-        // Textures and fonts belong to the window's GL context: a new window starts afresh.
-        var window = (nint)Rl.GetWindowHandle();
-        if (current is null || current.window != window)
-        {
-            current = new UiRenderer(window);
-        }
-
-        current.DrawFrame(engine);
-    }
-
-    private void DrawFrame(GameEngine engine)
-    {
-        var ui = engine.GetSystem<UiSystem>();
-        if (ui is null)
+        attached = engine.GetSystem<UiSystem>();
+        if (attached is null)
         {
             return;
         }
 
-        if (ui.FontMetrics != fonts)
+        attached.FontMetrics = fonts;
+        attached.Pictures ??= new PictureLibrary(DefaultPictureFolder, static line => Log.Error(line));
+    }
+
+    /// <summary>Frees the fonts and textures (before the window closes); the UI measures with its approximate metrics again.</summary>
+    public void Dispose()
+    {
+        if (attached is not null && attached.FontMetrics == fonts)
         {
-            // Text is laid out again with these metrics from the next frame on.
-            ui.FontMetrics = fonts;
+            attached.FontMetrics = Engine.Text.ApproximateFontMetrics.Instance;
         }
 
-        ui.Pictures ??= new PictureLibrary(DefaultPictureFolder, static line => Log.Error(line));
+        attached = null;
+        fonts.Dispose();
+        pictures.Dispose();
+    }
+
+    /// <summary>Draws the engine's UI in the window, in window pixels (call between begin and end of drawing).</summary>
+    public void Draw(GameEngine engine)
+    {
+        var ui = engine.GetSystem<UiSystem>();
+        if (ui is null || ui.Pictures is null)
+        {
+            return;
+        }
+
         frame++;
         fonts.Frame = frame;
         pictures.Frame = frame;

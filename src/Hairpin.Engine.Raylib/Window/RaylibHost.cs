@@ -46,6 +46,9 @@ public sealed partial class RaylibHost : IDisposable
         this.options = options;
         log = engine.Logger;
         audio = RaylibAudio.Open(engine, options.Mute);
+
+        // The window is open: the UI measures text with the fonts it will be drawn in from the first frame.
+        renderer.Attach(engine);
     }
 
     /// <summary>What the frame pass draws; the 3D and UI drawing hang off it.</summary>

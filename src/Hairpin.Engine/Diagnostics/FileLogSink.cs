@@ -39,7 +39,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+#pragma warning disable RS0030 // A log line a person reads carries the time of day it was written.
     public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.TimedLine(entry, DateTime.UtcNow));
+#pragma warning restore RS0030
 
     public void Dispose()
     {

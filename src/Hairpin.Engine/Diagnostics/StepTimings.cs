@@ -2,6 +2,8 @@ using System.Diagnostics;
 
 namespace Hairpin.Engine.Diagnostics;
 
+#pragma warning disable RS0030 // Measures how long steps take, for the telemetry overlay; it steers nothing.
+
 /// <summary>
 /// How long the last frame's fixed steps took (components' steps and the physics), for overlays
 /// that show where the time goes. Measured with the monotonic timestamp, never the clock of day.
@@ -41,3 +43,4 @@ public sealed class StepTimings
         }
     }
 }
+#pragma warning restore RS0030

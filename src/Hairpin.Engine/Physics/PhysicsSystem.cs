@@ -12,7 +12,7 @@ namespace Hairpin.Engine.Physics;
 /// matrix, and the contact and trigger bookkeeping. Components register themselves when they
 /// become live; the game reaches the system through the <see cref="Physics"/> facade.
 /// </summary>
-internal sealed partial class PhysicsSystem : EngineSystem
+internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
 {
     // Two Jitter sub-steps per 0.02 s step: Jitter is built for steps of 1/60 s or less, and a
     // bus hitting a wall or rolling over keeps its contacts far better at 0.01 s. The wheels and
@@ -31,6 +31,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     private int nextColliderId;
     private bool anyDirty;
     private int stepIndex;
+    private bool disposed;
 
     public PhysicsSystem()
     {
@@ -111,7 +112,17 @@ internal sealed partial class PhysicsSystem : EngineSystem
         staticColliders.Clear();
         wheels.Clear();
         shapeOwners.Clear();
-        world.Dispose();
+        Dispose();
+    }
+
+    /// <summary>Frees the Jitter world (the engine does at shutdown); once only.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            world.Dispose();
+        }
     }
 
     /// <summary>The nearest live body on the object or above it that is already in the world.</summary>

@@ -46,8 +46,16 @@ public sealed class SceneRegistry
 
     public bool IsRegistered(string name) => byName.ContainsKey(name);
 
-    /// <summary>The registered scenes' names, sorted.</summary>
-    public IReadOnlyList<string> Names => byName.Keys.Order(StringComparer.Ordinal).ToArray();
+    /// <summary>The registered scenes' names in ordinal order, for messages that list them.</summary>
+    public IReadOnlyList<string> Names
+    {
+        get
+        {
+            var names = new List<string>(byName.Keys);
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+    }
 
     public bool IsLoaded(string name) => FindLoaded(name) is not null;
 

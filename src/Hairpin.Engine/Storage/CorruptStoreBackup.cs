@@ -13,7 +13,9 @@ public static class CorruptStoreBackup
     /// folded in is copied along as <c>&lt;backup&gt;-wal</c>, so SQLite opens the pair as one.
     /// Returns the backup's path, or null after logging why not.
     /// </summary>
+#pragma warning disable RS0030 // The backup is named by the calendar time it was made, which a player reads; no game time will do.
     public static string? CopyAside(string path) => CopyAside(path, DateTime.UtcNow);
+#pragma warning restore RS0030
 
     /// <inheritdoc cref="CopyAside(string)"/>
     public static string? CopyAside(string path, DateTime time)

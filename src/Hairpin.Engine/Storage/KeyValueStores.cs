@@ -18,7 +18,9 @@ public static class KeyValueStores
     private const int SqliteError = 1;
 
     /// <summary>Opens the store at <paramref name="path"/> (its folder is created if missing). Never throws.</summary>
+#pragma warning disable RS0030 // An unreadable file is moved aside under the calendar time, which a player reads.
     public static IKeyValueStore Open(string path) => Open(path, SqliteKeyValueStore.Open, DateTime.UtcNow);
+#pragma warning restore RS0030
 
     /// <summary>The same, with the file opener given, so tests can make the file system fail.</summary>
     internal static IKeyValueStore Open(string path, Func<string, bool, StoreCondition?, SqliteKeyValueStore> openFile, DateTime now)

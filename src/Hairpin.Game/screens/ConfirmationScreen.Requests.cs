@@ -6,32 +6,33 @@ namespace Hairpin.Game.Screens;
 public partial class ConfirmationScreen
 {
     /// <summary>
-    /// Sets the question (and price) for the kind <paramref name="index"/>, builds the box on the
-    /// first request, and shows it on top. An unknown kind keeps the last question and price.
+    /// Sets the question (and price) for the kind <paramref name="index"/> (a <see cref="Type"/>),
+    /// builds the box on the first request, and shows it on top. An unknown kind keeps the last
+    /// question and price.
     /// </summary>
     public virtual SceneObject? GetConfirmScreen(GUIBaseClass bc, SkinManager s, int index, SceneObject? go, int? carCost = null)
     {
         whichGO = go;
-        switch (index)
+        switch ((Type)index)
         {
-            case 0:
+            case Type.levelUnlock:
                 currType = Type.levelUnlock;
                 question = "Unlock this level for ";
                 cost = DefaultValues.Instance.levelUnlockCost.ToString(CultureInfo.InvariantCulture);
                 break;
-            case 1:
+            case Type.modeUnlock:
                 currType = Type.modeUnlock;
                 question = "Unlock this mode for ";
                 break;
-            case 2:
+            case Type.IAP:
                 currType = Type.IAP;
                 question = "Not enough coins. Get coins?";
                 break;
-            case 3:
+            case Type.Exit:
                 currType = Type.Exit;
                 question = "\t\tAre you sure you want to quit?";
                 break;
-            case 4:
+            case Type.carUnlock:
                 currType = Type.carUnlock;
                 question = "Unlock this Bus for ";
                 cost = carCost?.ToString(CultureInfo.InvariantCulture) ?? "";

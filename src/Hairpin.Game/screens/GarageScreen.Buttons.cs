@@ -55,7 +55,7 @@ public partial class GarageScreen
             return;
         }
 
-        var kind = preferences.GetCoinBalance() < price ? NotEnoughCoinsBox : BusUnlockBox;
+        var kind = preferences.GetCoinBalance() < price ? ConfirmationScreen.Type.IAP : ConfirmationScreen.Type.carUnlock;
         GameManager.Instance.GetConfiramtionScreen(kind, gsUnlockButton, price);
     }
 
@@ -87,6 +87,7 @@ public partial class GarageScreen
 
     public void onGSSelectButtonClick()
     {
+        preferences?.SetSelectedBus(currCarIndex);
         var follow = SceneObject.FindWithTag("MainCamera")?.GetComponent<VehicleCameraController>();
         if (follow is null)
         {

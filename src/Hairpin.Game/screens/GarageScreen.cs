@@ -12,10 +12,6 @@ public partial class GarageScreen : Component
 {
     public const string NotEnoughMessage = "Not enough coins!";
 
-    // The confirmation box's kinds this screen opens.
-    private const int NotEnoughCoinsBox = 2;
-    private const int BusUnlockBox = 4;
-
     public SkinManager skin = null!;
     public GUIBaseClass GuiBaseClass = null!;
     public Preferences preferences = null!;

@@ -3,7 +3,7 @@ namespace Hairpin.Game.Shell;
 /// <summary>
 /// The game's tuning values, the route tables of the levels and a few run-state values that
 /// several parts share. No behaviour: the others read and write the fields. The scene sets the
-/// prices, tips and route tables; the other values start as below.
+/// prices (from the bus catalogue), tips and route tables; the other values start as below.
 /// </summary>
 public sealed partial class DefaultValues : Persistent<DefaultValues>
 {

@@ -88,6 +88,9 @@ public sealed partial class GameManager
     public void GetConfiramtionScreen(int i, SceneObject? x, int carC) =>
         ShowBox(ref confirmScreen, Screen<ConfirmationScreen>()?.GetConfirmScreen(GuiBaseClass, skin, i, x, carC));
 
+    /// <summary>The confirmation box of that kind, asked for by <paramref name="x"/>; <paramref name="carC"/> is a bus's price.</summary>
+    public void GetConfiramtionScreen(ConfirmationScreen.Type kind, SceneObject? x, int carC = 0) => GetConfiramtionScreen((int)kind, x, carC);
+
     public void GetDialogueBox(string message) =>
         ShowBox(ref dialogueBox, Screen<DialogueBox>()?.GetDialoguBox(GuiBaseClass, skin, message));
 

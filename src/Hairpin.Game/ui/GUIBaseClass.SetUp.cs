@@ -12,7 +12,7 @@ public partial class GUIBaseClass
         UICamera = go.AddComponent<Camera>();
         UICamera.Depth = 1f;
         UICamera.ClearFlags = CameraClearFlags.DepthOnly;
-        UICamera.CullingMask = 1 << LayerUI;
+        UICamera.CullingMask = LayerUI.Mask;
         SceneObject.KeepAcrossLoads(go);
     }
 

@@ -1,6 +1,8 @@
 using Hairpin.Engine.Mathematics;
+using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Ui;
+using Hairpin.Game.Shell;
 
 namespace Hairpin.Game.Ui;
 
@@ -12,7 +14,7 @@ namespace Hairpin.Game.Ui;
 public partial class GUIBaseClass : Component
 {
     /// <summary>The UI layer: the canvas, the quads and the UI camera's culling.</summary>
-    public const int LayerUI = 5;
+    public static readonly Layer LayerUI = GameLayers.UI;
 
     /// <summary>The canvas's reference area, which always fits the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280f, 800f);

@@ -1,6 +1,8 @@
 using Hairpin.Engine.Input;
+using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Shell;
 
 namespace Hairpin.Game.Vehicle;
 
@@ -14,7 +16,7 @@ namespace Hairpin.Game.Vehicle;
 public sealed partial class VehicleCameraController : Component
 {
     /// <summary>The layer the player's bus is on; the camera's rays pass through it.</summary>
-    public const int BusLayer = 9;
+    public static readonly Layer BusLayer = GameLayers.Bus;
 
     /// <summary>Child of the bus that holds its camera points, and the fixed view's point under it.</summary>
     public const int PointsChild = 3;
@@ -50,7 +52,7 @@ public sealed partial class VehicleCameraController : Component
     public BlurEffect? mainCamBO;
 
     /// <summary>What the camera's rays stop at: every ray layer but the bus's.</summary>
-    public int collisionLayers = Physics.DefaultRaycastLayers & ~(1 << BusLayer);
+    public int collisionLayers = GameLayers.DefaultRaycast.Without(GameLayers.Bus);
 
     /// <summary>How far the camera stays off a surface its ray met, metres (clear of the near plane).</summary>
     public float collisionMargin = 0.5f;

@@ -1,6 +1,7 @@
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Timing;
+using Hairpin.Game.Shell;
 
 namespace Hairpin.Game.Vehicle;
 
@@ -20,7 +21,7 @@ public sealed partial class VehicleController
             var hideBus = m_rigidbody!.Interpolation != RigidBodyInterpolation.None && wheelPositionMode == PositionMode.Accurate;
             if (hideBus)
             {
-                SetColliderLayers(Physics.IgnoreRaycastLayer);
+                SetColliderLayers(GameLayers.IgnoreRaycast);
             }
 
             var dt = Time.DeltaTime;

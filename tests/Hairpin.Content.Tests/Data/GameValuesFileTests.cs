@@ -12,12 +12,11 @@ public sealed class GameValuesFileTests
     public static TheoryData<string, string, string> BadFiles => new()
     {
         { "not JSON", "{ this is not json", "" },
-        { "no prices", """{ "vehiclesCosts": [], "tips": ["t"], "levels": [] }""", "no bus prices" },
-        { "no tips", """{ "vehiclesCosts": [0], "tips": [], "levels": [] }""", "no tips" },
-        { "a level missing", """{ "vehiclesCosts": [0], "tips": ["t"], "levels": [] }""", "level 1" },
+        { "no tips", """{ "tips": [], "levels": [] }""", "no tips" },
+        { "a level missing", """{ "tips": ["t"], "levels": [] }""", "level 1" },
         { "seven routes", Level1With(7, "Inline"), "7 routes" },
         { "a route type by number", Level1With(8, "1"), "route 1 of level 1" },
-        { "an unknown reason for a video", """{ "vehiclesCosts": [0], "tips": ["t"], "reasonForAd": "Cake", "levels": [] }""", "Cake" },
+        { "an unknown reason for a video", """{ "tips": ["t"], "reasonForAd": "Cake", "levels": [] }""", "Cake" },
     };
 
     [Fact]
@@ -25,8 +24,6 @@ public sealed class GameValuesFileTests
     {
         Assert.True(GameValuesFile.TryRead(GameValuesFile.ShippedPath, out var data, out var reason), reason);
 
-        Assert.True(data.VehiclesCosts.Length >= 5);
-        Assert.Equal(0, data.VehiclesCosts[0]);
         foreach (var level in data.Levels)
         {
             Assert.Equal(GameValuesFile.RoutesPerLevel, level.Routes.Length);
@@ -56,7 +53,7 @@ public sealed class GameValuesFileTests
             Assert.False(GameValuesFile.TryApply(path, values));
             Assert.True(host.Engine.Logger.Contains($"Cannot read the game values '{path}'", LogLevel.Error));
             Assert.Empty(values.Level1StopsData);
-            Assert.Empty(values.vehiclesCosts);
+            Assert.Empty(values.tips);
         }
         finally
         {
@@ -67,6 +64,6 @@ public sealed class GameValuesFileTests
     private static string Level1With(int routes, string type)
     {
         var route = $$"""{ "stopValues": [1, 2], "type": "{{type}}", "startPoint": "S" }""";
-        return $$"""{ "vehiclesCosts": [0], "tips": ["t"], "levels": [ { "level": 1, "routes": [{{string.Join(", ", Enumerable.Repeat(route, routes))}}] } ] }""";
+        return $$"""{ "tips": ["t"], "levels": [ { "level": 1, "routes": [{{string.Join(", ", Enumerable.Repeat(route, routes))}}] } ] }""";
     }
 }

@@ -1,3 +1,4 @@
+using Hairpin.Content.Buses;
 using Hairpin.Content.Scenes;
 using Hairpin.Engine.Audio;
 using Hairpin.Engine.Hosting;
@@ -89,7 +90,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.All(
             new[] { values.Level1StopsData, values.Level2StopsData, values.level3StopsData, values.Level4StopsData },
             table => Assert.Equal(8, table.Length));
-        Assert.NotEmpty(values.vehiclesCosts);
+        Assert.Equal(BusCatalog.Prices(), values.vehiclesCosts);
         Assert.NotEmpty(values.tips);
         Assert.True(values.levelUnlockCost > 0);
         Assert.Equal(25, values.maxHealth);

@@ -30,6 +30,9 @@ public sealed class GarageWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
         using var window = GameWindow.Start(xvfb, "garage window", "garage", ["--mute"]);
         var shots = new string[Buses];
         window.Focus();
+
+        // A saved frame shows the home screen is up and taking clicks.
+        window.Capture(1, "garage-screen-home.png");
         window.Click(PlayX, PlayY);
         for (var i = 0; i < Buses; i++)
         {
@@ -39,7 +42,7 @@ public sealed class GarageWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
             }
 
             Thread.Sleep(500);
-            shots[i] = window.Capture(i + 1, $"garage-screen-bus{i}.png");
+            shots[i] = window.Capture(i + 2, $"garage-screen-bus{i}.png");
         }
 
         Assert.False(window.HasExited, "the game ended in the garage");

@@ -21,21 +21,24 @@ public sealed class FlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
         var w = new Window(width, height);
         using var window = GameWindow.Start(xvfb, "level selection window", "flow", ["--mute", "--window", $"{width}x{height}"]);
         window.Focus();
+
+        // A saved frame shows the home screen is up and taking clicks.
+        window.Capture(1, $"flow-home-{width}.png");
         window.Click(w.X(0), w.Y(0));
         Thread.Sleep(500);
 
         // Select, near its left end in the footer's right corner.
         window.Click(width - w.Scaled(235), height - w.Scaled(50));
         Thread.Sleep(500);
-        var levels = window.Capture(1, $"flow-levels-{width}.png");
+        var levels = window.Capture(2, $"flow-levels-{width}.png");
 
         // The forward arrow, at the canvas's right edge.
         window.Click(width - w.Scaled(40), w.Y(0));
         Thread.Sleep(300);
-        var next = window.Capture(2, $"flow-levels-next-{width}.png");
+        var next = window.Capture(3, $"flow-levels-next-{width}.png");
         window.Keys.Key("Tab");
         Thread.Sleep(300);
-        var focus = window.Capture(3, $"flow-levels-focus-{width}.png");
+        var focus = window.Capture(4, $"flow-levels-focus-{width}.png");
         Assert.False(window.HasExited, "the game ended on the level selection");
         window.Quit();
 

@@ -34,7 +34,7 @@ public sealed class GameWindow : IDisposable
     {
         var display = xvfb.Require();
         var xdotool = Xdotool.Find();
-        Skip.If(xdotool is null, $"xdotool is not installed (apt-get install xdotool): the {test} test is skipped.");
+        xvfb.SkipUnless(xdotool is not null, $"xdotool is not installed (apt-get install xdotool): the {test} test is skipped.");
         var data = new TempFolder(dataPurpose);
         var game = HairpinProgram.Start(
             ["--frames", "100000", "--data-dir", data.Path, .. arguments],

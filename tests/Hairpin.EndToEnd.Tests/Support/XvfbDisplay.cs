@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace Hairpin.EndToEnd.Tests.Support;
 
 /// <summary>
 /// A virtual X display for window tests, started when Xvfb is installed; Xvfb picks a free
 /// display number itself and reports it once it accepts clients. Without Xvfb the tests that
-/// need it are skipped with <see cref="SkipReason"/>.
+/// need it are skipped with <see cref="SkipReason"/>, and the reason is said once on the console
+/// (xunit's diagnostic messages, switched on in xunit.runner.json), not only in the result files.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -15,9 +18,13 @@ public sealed class XvfbDisplay : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
 
     private readonly Process? server;
+    private readonly IMessageSink console;
+    // Each class of window tests has its own display; a reason is said once per run.
+    private static readonly HashSet<string> Said = new(StringComparer.Ordinal);
 
-    public XvfbDisplay()
+    public XvfbDisplay(IMessageSink console)
     {
+        this.console = console;
         var xvfb = Tools.Find("Xvfb");
         if (xvfb is null)
         {
@@ -64,8 +71,30 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>Skips the calling test when there is no display.</summary>
     public string Require()
     {
-        Skip.If(Display is null, SkipReason);
+        SkipUnless(Display is not null, SkipReason ?? "there is no display");
         return Display!;
+    }
+
+    /// <summary>Skips the calling test unless <paramref name="condition"/> holds, saying why on the console the first time.</summary>
+    public void SkipUnless(bool condition, string reason)
+    {
+        if (condition)
+        {
+            return;
+        }
+
+        bool first;
+        lock (Said)
+        {
+            first = Said.Add(reason);
+        }
+
+        if (first)
+        {
+            console.OnMessage(new DiagnosticMessage("skipped: " + reason));
+        }
+
+        Skip.If(true, reason);
     }
 
     public void Dispose() => Stop();

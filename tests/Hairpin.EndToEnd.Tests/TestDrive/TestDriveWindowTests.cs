@@ -48,7 +48,7 @@ public sealed class TestDriveWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     {
         var display = xvfb.Require();
         var xdotoolPath = Xdotool.Find();
-        Skip.If(xdotoolPath is null, "xdotool is not installed (apt-get install xdotool): the Escape test is skipped.");
+        xvfb.SkipUnless(xdotoolPath is not null, "xdotool is not installed (apt-get install xdotool): the Escape test is skipped.");
         var keys = new Xdotool(xdotoolPath!, display);
         using var data = new TempFolder("testdrive-escape");
 

@@ -42,7 +42,7 @@ public sealed class LoggerSinkFaultTests
     [Fact]
     public async Task APipeInTheLogsPlaceIsRefusedAtOnce()
     {
-        using var folder = new Storage.TempFolder();
+        using var folder = new Hairpin.Testing.TempFolder();
         var path = folder.File("hairpin.log");
         Settings.Fifo.Make(path);
 

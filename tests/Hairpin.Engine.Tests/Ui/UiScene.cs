@@ -89,12 +89,8 @@ public sealed class UiScene : IDisposable
     /// <summary>The window pixel (origin top-left) at a canvas point.</summary>
     public Vector2 PixelAt(Vector2 canvasPoint) => Canvas.CanvasToWindow(canvasPoint);
 
-    /// <summary>Clicks the window pixel at the centre of the element.</summary>
-    public void ClickCentre(RectTransform rt)
-    {
-        var p = PixelAt(rt.CanvasBounds.Center);
-        Host.Click(p.X, p.Y);
-    }
+    /// <summary>Clicks the window pixel at the centre of the element (the host's element click).</summary>
+    public void ClickCentre(RectTransform rt) => Host.Click(rt.SceneObject);
 
     /// <summary>The draw command of an element, by its object name; null when it is not drawn.</summary>
     public UiDrawCommand? CommandOf(string name, UiDrawKind? kind = null)

@@ -1,5 +1,6 @@
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Ui;
+using Hairpin.Game.Screens;
 using Hairpin.Game.Tests.Shell;
 using Xunit;
 
@@ -15,7 +16,7 @@ public sealed class BoxLayoutTests
     public void EveryElementOfBothBoxesLiesInsideTheWindowAndTheButtonsStandApart(int width, int height)
     {
         using var s = new BoxScene(width, height);
-        s.Gm.GetConfiramtionScreen(4, null, 1500);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, null, 1500);
         s.Gm.GetDialogueBox("Network error! Please try again later.");
         s.Host.RunFrame();
         var canvas = s.Host.Engine.GetSystem<UiSystem>()!.Canvases[0].Size;

@@ -20,7 +20,7 @@ public sealed class ConfirmationScreenTests : IDisposable
     {
         var asker = new SceneObject("UnlockButton");
 
-        s.Gm.GetConfiramtionScreen(4, asker, 1500);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, asker, 1500);
 
         var root = s.Confirm.ConfirmScreen!;
         UiTree.AssertMatches(BoxTables.Confirmation("Unlock this Bus for ", "Unlock this Bus for ", "1500"), root, s.Skin);
@@ -43,7 +43,7 @@ public sealed class ConfirmationScreenTests : IDisposable
     public void EachKindShowsItsQuestionIndentedByATabAndItsPriceOnlyWhereItHasOne(
         int index, int cost, ConfirmationScreen.Type type, string shown, string costShown, bool priced)
     {
-        s.Gm.GetConfiramtionScreen(4, null, 1500);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, null, 1500);
         s.Host.TapKey(Key.Escape);
 
         s.Gm.GetConfiramtionScreen(index, null, cost);
@@ -55,26 +55,26 @@ public sealed class ConfirmationScreenTests : IDisposable
         Assert.Equal("Unlock this Bus for ", c.questionText!.Name);
     }
 
-    public static TheoryData<int, string?, string, bool, string[], bool, int> Presses => new()
+    public static TheoryData<ConfirmationScreen.Type, string?, string, bool, string[], bool, int> Presses => new()
     {
         // kind, asking object, button pressed, box still open, purchases (with the screen current then), quit, links opened
-        { 0, "lsCityLevelButton", "NoButton", false, [], false, 0 },
-        { 2, "UnlockButton", "NoButton", false, [], false, 0 },
-        { 4, "UnlockButton", "NoButton", false, [], false, 0 },
-        { 3, null, "NoButton", true, [], false, 1 },
-        { 2, "UnlockButton", "YesButton", true, [], false, 0 },
-        { 0, "lsCityLevelButton", "YesButton", false, ["UnlockLevel(1) over Confirm"], false, 0 },
-        { 1, "CityUnlockButton", "YesButton", false, ["UnlockLevel(1) over Confirm"], false, 0 },
-        { 4, "UnlockButton", "YesButton", false, ["UnlockCar over Home"], false, 0 },
-        { 3, "UnlockButton", "YesButton", false, ["UnlockCar over Home"], false, 0 },
-        { 3, null, "YesButton", true, [], true, 0 },
-        { 0, "PlayButton", "YesButton", true, [], false, 0 },
+        { ConfirmationScreen.Type.levelUnlock, "lsCityLevelButton", "NoButton", false, [], false, 0 },
+        { ConfirmationScreen.Type.IAP, "UnlockButton", "NoButton", false, [], false, 0 },
+        { ConfirmationScreen.Type.carUnlock, "UnlockButton", "NoButton", false, [], false, 0 },
+        { ConfirmationScreen.Type.Exit, null, "NoButton", true, [], false, 1 },
+        { ConfirmationScreen.Type.IAP, "UnlockButton", "YesButton", true, [], false, 0 },
+        { ConfirmationScreen.Type.levelUnlock, "lsCityLevelButton", "YesButton", false, ["UnlockLevel(1) over Confirm"], false, 0 },
+        { ConfirmationScreen.Type.modeUnlock, "CityUnlockButton", "YesButton", false, ["UnlockLevel(1) over Confirm"], false, 0 },
+        { ConfirmationScreen.Type.carUnlock, "UnlockButton", "YesButton", false, ["UnlockCar over Home"], false, 0 },
+        { ConfirmationScreen.Type.Exit, "UnlockButton", "YesButton", false, ["UnlockCar over Home"], false, 0 },
+        { ConfirmationScreen.Type.Exit, null, "YesButton", true, [], true, 0 },
+        { ConfirmationScreen.Type.levelUnlock, "PlayButton", "YesButton", true, [], false, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
     public void TheButtonsCloseBuyQuitOrOpenTheOtherGameAsTheKindAndTheAskerSay(
-        int index, string? asker, string button, bool open, string[] purchases, bool quit, int links)
+        ConfirmationScreen.Type index, string? asker, string button, bool open, string[] purchases, bool quit, int links)
     {
         s.Gm.GetConfiramtionScreen(index, asker is null ? null : new SceneObject(asker), 1200);
         var root = s.Confirm.ConfirmScreen!;
@@ -95,7 +95,7 @@ public sealed class ConfirmationScreenTests : IDisposable
     [Fact]
     public void AfterNoOnTheQuitQuestionTheBoxStaysUpAndTheBackKeyClosesOnlyIt()
     {
-        s.Gm.GetConfiramtionScreen(3, null, 0);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.Exit, null, 0);
         s.Click(s.Confirm.noButton!);
 
         s.Host.TapKey(Key.Escape);
@@ -109,11 +109,11 @@ public sealed class ConfirmationScreenTests : IDisposable
     [Fact]
     public void OpeningTheBoxTwiceKeepsTheScreenBeneathAsItsParentAndReusesTheTree()
     {
-        s.Gm.GetConfiramtionScreen(4, null, 900);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, null, 900);
         var root = s.Confirm.ConfirmScreen;
         var children = s.Host.Engine.GetSystem<UiSystem>()!.Canvases[0].Transform.ChildCount;
 
-        s.Gm.GetConfiramtionScreen(2, null, 0);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.IAP, null, 0);
 
         Assert.Same(root, s.Confirm.ConfirmScreen);
         Assert.Equal(children, s.Host.Engine.GetSystem<UiSystem>()!.Canvases[0].Transform.ChildCount);
@@ -123,7 +123,7 @@ public sealed class ConfirmationScreenTests : IDisposable
     [Fact]
     public void ADoubleClickOrAPressOnOneButtonReleasedOnTheOtherMakesNoSecondRequest()
     {
-        s.Gm.GetConfiramtionScreen(4, new SceneObject("UnlockButton"), 900);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, new SceneObject("UnlockButton"), 900);
         var yes = s.Centre(s.Confirm.yesButton!);
         var no = s.Centre(s.Confirm.noButton!);
 
@@ -149,7 +149,7 @@ public sealed class ConfirmationScreenTests : IDisposable
     [Fact]
     public void UnderAnotherBoxItsButtonsDoNothingSoTheyCannotCloseThatBox()
     {
-        s.Gm.GetConfiramtionScreen(0, null, 0);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.levelUnlock, null, 0);
         s.Gm.GetDialogueBox("Not enough coins!");
 
         // The keyboard can still reach a button under the other box.

@@ -100,6 +100,40 @@ public sealed class GarageScreenPurchaseTests
         Assert.True(s.Garage.gsUnlockButton!.ActiveInHierarchy);
     }
 
+    /// <summary>Every bus for sale, by its place in the garage.</summary>
+    public static TheoryData<int> BusesForSale
+    {
+        get
+        {
+            var data = new TheoryData<int>();
+            for (var i = 1; i < BusCatalog.Count; i++)
+            {
+                data.Add(i);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BusesForSale))]
+    public void TheGarageShowsTheCataloguePriceAndTheShopChargesJustThat(int bus)
+    {
+        var price = BusCatalog.Get(bus).Price;
+        using var s = new GarageScreenScene(coins: price);
+        for (var i = 0; i < bus; i++)
+        {
+            s.Click(s.Garage.gsForwardSelectionButton!);
+        }
+
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), s.Text(s.Garage.gsUnlockCost));
+        s.Click(s.Garage.gsUnlockButton!);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), s.Text(s.Confirm.costText));
+        s.Click(s.Confirm.yesButton!);
+
+        Assert.Equal((0, true), (s.Coins, s.Prefs.GetCarUnlockState(bus)));
+    }
+
     [Fact]
     public void ABoughtBusIsStillOwnedWhenTheGameStartsAgain()
     {

@@ -51,7 +51,7 @@ public sealed class GarageScreenScene : ManagerScene
     /// <summary>Two clicks on the same spot, the second pressed in the frame after the first was released.</summary>
     public void DoubleClick(SceneObject element)
     {
-        var p = Centre(element);
+        var p = Host.WindowPoint(element);
         Host.MovePointer(p.X, p.Y);
         Host.RunFrame();
         for (var i = 0; i < 2; i++)

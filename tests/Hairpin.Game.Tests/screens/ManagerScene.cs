@@ -35,23 +35,19 @@ public abstract class ManagerScene : IDisposable
 
     public IReadOnlyList<Uri> OpenedLinks => Host.Platform.OpenedLinks;
 
-    /// <summary>Clicks the window pixel at the element's centre, as a player would.</summary>
-    public void Click(SceneObject element)
-    {
-        var p = Centre(element);
-        Host.Click(p.X, p.Y);
-    }
+    /// <summary>Clicks the window pixel at the element's centre, as a player would (the host's element click).</summary>
+    public void Click(SceneObject element) => Host.Click(element);
 
-    public Vector2 Centre(SceneObject element)
-    {
-        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        var rt = element.GetComponent<RectTransform>()!;
-        return rt.FindCanvas()!.CanvasToWindow(rt.CanvasBounds.Center);
-    }
+    /// <summary>The window pixel at the element's centre.</summary>
+    public Vector2 Centre(SceneObject element) => Host.WindowPoint(element);
 
     public string Text(SceneObject? element) => element!.GetComponent<Label>()!.Text;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Registers the scene <paramref name="build"/> makes as Main, loads it and runs <paramref name="frames"/> frames.</summary>
     protected void Start(Action build, int frames)

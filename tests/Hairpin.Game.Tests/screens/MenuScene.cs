@@ -44,42 +44,13 @@ public sealed class MenuScene : ManagerScene
     public string Link(string key) => Host.Engine.Settings.Get(key);
 
     /// <summary>Clicks the point of the element at a fraction of its width and height from its bottom-left.</summary>
-    public void Click(SceneObject element, Vector2 at)
-    {
-        var p = WindowPoint(element, at);
-        Host.Click(p.X, p.Y);
-    }
+    public void Click(SceneObject element, Vector2 at) => Host.Click(element, at);
 
-    public Vector2 WindowPoint(SceneObject element, Vector2 at)
-    {
-        Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
-        var rt = element.GetComponent<RectTransform>()!;
-        var b = rt.CanvasBounds;
-        var canvas = rt.FindCanvas()!;
-        return canvas.CanvasToWindow(new Vector2(b.X + (b.Width * at.X), b.Y + (b.Height * at.Y)));
-    }
+    public Vector2 WindowPoint(SceneObject element, Vector2 at) => Host.WindowPoint(element, at);
 
     /// <summary>The first element of that name under <paramref name="root"/> (itself included), depth first.</summary>
     public static SceneObject Find(SceneObject root, string name) =>
-        TryFind(root, name) ?? throw new Xunit.Sdk.XunitException($"No element named '{name}' under '{root.Name}'.");
-
-    private static SceneObject? TryFind(SceneObject o, string name)
-    {
-        if (o.Name == name)
-        {
-            return o;
-        }
-
-        for (var i = 0; i < o.Transform.ChildCount; i++)
-        {
-            if (TryFind(o.Transform.GetChild(i).SceneObject, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        HeadlessHost.FindUnder(root, name) ?? throw new Xunit.Sdk.XunitException($"No element named '{name}' under '{root.Name}'.");
 
     private void Build()
     {

@@ -106,7 +106,7 @@ public sealed class GameManagerRoutingTests
         using var s = new ShellScene();
         var button = new SceneObject("UnlockButton");
 
-        s.Gm.GetConfiramtionScreen(4, button, 2500);
+        s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.carUnlock, button, 2500);
         s.Gm.GetDialogueBox("Not enough coins!");
 
         Assert.Equal((4, button, (int?)2500), s.Screen<PlainScreens.Confirmation>().Last);
@@ -337,7 +337,7 @@ public sealed class GameManagerRoutingTests
                 s.Gm.GetDialogueBox("Coins added!");
                 return s.Screen<PlainScreens.Dialogue>().Root!;
             case "confirmation":
-                s.Gm.GetConfiramtionScreen(2, null, 0);
+                s.Gm.GetConfiramtionScreen(ConfirmationScreen.Type.IAP, null, 0);
                 return s.Screen<PlainScreens.Confirmation>().Root!;
             default:
                 throw new ArgumentException(screen);

@@ -43,17 +43,9 @@ public sealed class ToolkitScene : IDisposable
     }
 
     /// <summary>The window pixel (origin top-left) at the centre of the element.</summary>
-    public Vector2 Centre(SceneObject element)
-    {
-        var b = Bounds(element);
-        return Canvas.CanvasToWindow(new Vector2(b.X + (b.Width / 2f), b.Y + (b.Height / 2f)));
-    }
+    public Vector2 Centre(SceneObject element) => Host.WindowPoint(element);
 
-    public void Click(SceneObject element)
-    {
-        var p = Centre(element);
-        Host.Click(p.X, p.Y);
-    }
+    public void Click(SceneObject element) => Host.Click(element);
 
     public void Dispose() => Host.Dispose();
 }

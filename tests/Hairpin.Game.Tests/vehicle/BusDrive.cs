@@ -6,27 +6,73 @@ using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
+using Xunit;
 
 namespace Hairpin.Game.Tests.Vehicle;
 
 /// <summary>
-/// The test bus on the test track in a headless engine that runs one physics step per frame,
-/// with scripted inputs written before each step and the path recorded after it.
+/// A bus on the test track in a headless engine that runs one physics step per frame, with
+/// scripted inputs written before each step and the path recorded after it: the test bus, or a
+/// catalogue bus by its design's name (<see cref="Buses"/> lists them all for a table of cases).
 /// </summary>
 internal sealed class BusDrive : IDisposable
 {
     public const float Step = 0.02f;
 
     public BusDrive(TrackPose spot, BusTuning? tuning = null, Action<SceneObject>? beforeActivation = null)
+        : this(spot, TestBus.Name, tuning, beforeActivation)
     {
+    }
+
+    public BusDrive(TrackPose spot, string bus, BusTuning? tuning = null, Action<SceneObject>? beforeActivation = null)
+    {
+        // These drives write the vehicle's inputs themselves: the player's input stays out.
+        var scripted = beforeActivation;
+        beforeActivation = b =>
+        {
+            b.GetComponent<VehicleStandardInput>()!.Enabled = false;
+            scripted?.Invoke(b);
+        };
         Host = new HeadlessHost { FrameTime = Step };
         TestTrack.Register(Host.Engine.SceneRegistry);
         Host.Engine.SceneRegistry.Load(TestTrack.SceneName);
         Host.RunFrame();
-        Bus = TestBus.Build(spot, tuning, beforeActivation);
+        if (bus == TestBus.Name)
+        {
+            Tuning = tuning ?? TestBusTuning.CityBus;
+            Bus = TestBus.Build(spot, Tuning, beforeActivation);
+        }
+        else
+        {
+            var entry = BusCatalog.Entries.Single(e => e.Design.Name == bus);
+            Tuning = tuning ?? entry.Tuning;
+            Bus = BusBuilder.Build("Bus " + bus, Tuning, entry.Design, null, b =>
+            {
+                b.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+                beforeActivation?.Invoke(b);
+            });
+        }
+
         Vehicle = Bus.GetComponent<VehicleController>()!;
         Body = Bus.GetComponent<RigidBody>()!;
     }
+
+    /// <summary>The test bus and the five buses of the catalogue.</summary>
+    public static TheoryData<string> Buses
+    {
+        get
+        {
+            var data = new TheoryData<string> { TestBus.Name };
+            foreach (var e in BusCatalog.Entries)
+            {
+                data.Add(e.Design.Name);
+            }
+
+            return data;
+        }
+    }
+
+    public BusTuning Tuning { get; }
 
     public HeadlessHost Host { get; }
 

@@ -1,11 +1,12 @@
-namespace Hairpin.EndToEnd.Tests.Support;
+namespace Hairpin.Testing;
 
 /// <summary>A fresh folder under the system's temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
+    /// <param name="purpose">A word in the folder's name, so that a folder left behind says which test made it.</param>
     public TempFolder(string purpose = "run")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"hairpin-e2e-{purpose}-{Guid.NewGuid():N}");
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"hairpin-test-{purpose}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path);
     }
 
