@@ -14,7 +14,6 @@ public sealed class GarageScreenLeaveTests
     public static TheoryData<bool, string> Selections => new()
     {
         { false, "LevelSelectionScreen is not built yet" },
-        { true, "the challenge cannot start yet" },
     };
 
     [Fact]

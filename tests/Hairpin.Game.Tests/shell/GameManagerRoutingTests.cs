@@ -260,7 +260,6 @@ public sealed class GameManagerRoutingTests
     public void RequestsOfScreensNotBuiltYetLeaveEverySlotAsItWasAndEmptySlotsMatchNoBackRule()
     {
         using var s = new ShellScene(gameScreens: true);
-        var log = s.Host.Engine.Logger;
 
         // A current screen that is in no slot: the rules of the empty slots must not match it.
         var elsewhere = new SceneObject("Elsewhere");
@@ -272,14 +271,11 @@ public sealed class GameManagerRoutingTests
         var home = new SceneObject("PlainHome");
         s.Gm.homeScreen = s.Gm.currentScreen = s.Gm.previousScreen = home;
         s.Gm.GetHudScreen();
-        s.Gm.GetChallengeModeScreen();
 
         Assert.Same(home, s.Gm.currentScreen);
         Assert.Same(home, s.Gm.previousScreen);
         Assert.Null(s.Gm.parentScreen);
         Assert.Null(s.Gm.hudScreen);
-        Assert.Null(s.Gm.challengeModeScreen);
-        Assert.Equal(1, log.Count("ChallengeModeScreen is not built yet"));
     }
 
     [Fact]
