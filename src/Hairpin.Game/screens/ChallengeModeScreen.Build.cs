@@ -56,13 +56,13 @@ public partial class ChallengeModeScreen
         var image = g.CreateImage(pictureName, root, picture, alignment.MiddleCenter, Picture, new Vector3(x, 60f, 0f));
         var strip = g.CreateSprite(titleBg, image.Transform, alignment.BottomCenter, new Vector2(270f, 100f), new Vector3(0f, 50f, 0f), skin.semi).Transform;
         g.CreateImage("Location", strip, skin.location, alignment.MiddleLeft, new Vector2(75f, 75f), new Vector3(37.5f, 0f, 0f));
-        g.CreateText(title, strip, font, alignment.MiddleCenter, new Vector2(200f, dalton ? 100f : 70f), new Vector3(40f, 15f, 0f), textalign.Left, 30, skin.white);
-        g.CreateText(country, strip, font, alignment.MiddleCenter, new Vector2(200f, 60f), new Vector3(40f, dalton ? -27.5f : -25f, 0f), textalign.Left, 22, skin.white);
+        g.CreateText(title, strip, font, alignment.MiddleCenter, new Vector2(185f, dalton ? 100f : 70f), new Vector3(32.5f, 15f, 0f), textalign.Left, 30, skin.white);
+        g.CreateText(country, strip, font, alignment.MiddleCenter, new Vector2(185f, 60f), new Vector3(32.5f, dalton ? -27.5f : -25f, 0f), textalign.Left, 22, skin.white);
 
         var bg = g.CreateSprite(buttonBg, root, alignment.MiddleCenter, new Vector2(270f, 150f), new Vector3(x, -160f, 0f), skin.black).Transform;
         var take = g.CreateSprite("sichuButtonTitleStrip", bg, alignment.TopCenter, new Vector2(270f, 75f), new Vector3(0f, -37.5f, 0f), skin.customYellow).Transform;
         g.CreateImage("Icon", take, skin.challengeIcon, alignment.MiddleLeft, new Vector2(60f, 60f), new Vector3(30f, 0f, 0f));
-        g.CreateText("Take Challenge", take, font, alignment.MiddleCenter, new Vector2(300f, 60f), new Vector3(20f, 0f, 0f), textalign.Middle, 28, skin.black);
+        g.CreateText("Take Challenge", take, font, alignment.MiddleCenter, new Vector2(200f, 60f), new Vector3(32f, 0f, 0f), textalign.Middle, 28, skin.black);
         var coins = g.CreateImage("Coins", bg, skin.whiteCoins, alignment.BottomCenter, new Vector2(45f, 45f), new Vector3(-50f, 37.5f, 0f));
         coins.GetComponent<Image>()!.Color = skin.customYellow;
         var reward = g.CreateText("100", bg, skin.FontAt(2), alignment.BottomCenter, new Vector2(160f, 60f), new Vector3(20f, 37.5f, 0f), textalign.Middle, 40, skin.customYellow);
