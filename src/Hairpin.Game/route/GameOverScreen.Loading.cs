@@ -22,6 +22,13 @@ public partial class GameOverScreen
     {
         RouteLoading.OpenLevel(currLevel);
         yield return new WaitForSeconds(RouteLoading.SettleSeconds);
+        loadingScreen!.SetActive(false);
+        if (GameManager.Instance.currentScreen != gameOverScreen)
+        {
+            // The player went elsewhere meanwhile (the back key): the route does not start behind them.
+            yield break;
+        }
+
         lastLevelSelected = currLevel;
         RouteLoading.BindStartPoints(currLevel);
         RouteLoading.SetWaterfallSounds(currLevel, preferences.GetSfxState() == 1);
@@ -29,6 +36,5 @@ public partial class GameOverScreen
         GameStart();
         GameManager.Instance.GetHudScreen();
         gameOverScreen!.SetActive(false);
-        loadingScreen!.SetActive(false);
     }
 }

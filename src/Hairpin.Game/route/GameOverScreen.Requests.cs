@@ -69,14 +69,18 @@ public partial class GameOverScreen
     public void SetStats(float distance, int coins)
     {
         currDistance = distance * 0.001f;
+        currCoins = RouteReward();
+    }
+
+    /// <summary>A route's reward; a challenge pays only until it is done.</summary>
+    public int RouteReward()
+    {
         if (!IsChallengeRun())
         {
-            currCoins = DefaultValues.Instance.routeClearReward;
+            return DefaultValues.Instance.routeClearReward;
         }
-        else
-        {
-            currCoins = ValidLevel(currLevel) && preferences.GetChallengeState(currLevel) ? 0 : DefaultValues.Instance.challengeClearReward;
-        }
+
+        return ValidLevel(currLevel) && preferences.GetChallengeState(currLevel) ? 0 : DefaultValues.Instance.challengeClearReward;
     }
 
     /// <summary>A route starts (or starts again): its titles, and a fresh run to pay for.</summary>
@@ -125,6 +129,12 @@ public partial class GameOverScreen
         comfort = SceneObject.FindComponent<RideComfort>()?.Score;
         if (routeCleared)
         {
+            // Worked out again here: a run whose bus never reported its stats still earns its reward.
+            if (!resultStored)
+            {
+                currCoins = RouteReward();
+            }
+
             ShowClearedSet(true);
             LabelOf(gsRouteCompleted)!.Text = routeNo;
             LabelOf(gsLevelName)!.Text = levelNameAndLoc;
@@ -203,6 +213,7 @@ public partial class GameOverScreen
     {
         resultStored = false;
         distanceStored = 0f;
+        currDistance = 0f;
     }
 
     private void ShowClearedSet(bool cleared)

@@ -40,11 +40,8 @@ public partial class ChallengeModeScreen
     /// </summary>
     public void StartChallenge()
     {
-        if (challengeModeScreen is null)
-        {
-            GetChallengeModeSceen(GameManager.Instance.GuiBaseClass, GameManager.Instance.preferences, GameManager.Instance.skin);
-        }
-
+        // The screen comes back as the current one, so that the back key while it loads leaves it.
+        GameManager.Instance.GetChallengeModeScreen();
         if (challengeModeScreen is null || loadingScreen is null)
         {
             Log.Error("ChallengeModeScreen: the screen could not be built; the challenge does not start.");
@@ -75,6 +72,13 @@ public partial class ChallengeModeScreen
         var level = whichLevelSelected;
         RouteLoading.OpenLevel(level);
         yield return new WaitForSeconds(RouteLoading.SettleSeconds);
+        if (GameManager.Instance.currentScreen != challengeModeScreen || challengeModeScreen is not { ActiveSelf: true })
+        {
+            // The player went back meanwhile: the challenge does not start behind them.
+            loadingScreen?.SetActive(false);
+            yield break;
+        }
+
         RouteLoading.BindStartPoints(level);
         RouteLoading.SetWaterfallSounds(level, preferences.GetSfxState() == 1);
         LevelSelectionScreen.AnnounceRouteStart(level, ChallengeRoute);

@@ -97,6 +97,22 @@ public sealed class ChallengeModeScreenTests
         Assert.Equal((level, 8), (s.Results.currLevel, s.Results.currRoute));
     }
 
+    [Fact]
+    public void BackWhileAChallengeLoadsLeavesForHomeAndStartsNothing()
+    {
+        using var s = OnChallenges();
+        s.Click(s.Challenges.playRutaButton!);
+        s.Click(s.Garage.gsSelectButton!);
+        Assert.Same(s.Challenges.challengeModeScreen, s.Gm.currentScreen);
+
+        s.Host.TapKey(Engine.Input.Key.Escape);
+        s.Host.RunSeconds(0.3);
+
+        Assert.Empty(s.RouteEvents);
+        Assert.False(s.Shown(s.Challenges.challengeModeScreen));
+        Assert.Same(s.Manager.GetComponent<HomeScreen>()!.homeScreen, s.Gm.currentScreen);
+    }
+
     private static ResultsScene OnChallenges(int coins = 0)
     {
         var s = new ResultsScene(coins: coins);

@@ -248,6 +248,48 @@ public sealed class GameOverScreenTests
     }
 
     [Fact]
+    public void BackWhileTheNextRouteLoadsGoesHomeAndStartsNoRouteBehindIt()
+    {
+        using var s = new ResultsScene();
+        s.StartRoute(1, 2);
+        s.EndRun(cleared: true);
+        s.RouteEvents.Clear();
+
+        s.Click(s.Results.goClearedNextRoute!);
+        s.Host.TapKey(Engine.Input.Key.Escape);
+        s.Host.RunSeconds(0.3);
+
+        Assert.Empty(s.RouteEvents);
+        Assert.False(s.Shown(s.Results.loadingScreen));
+        Assert.Same(s.Manager.GetComponent<Game.Screens.HomeScreen>()!.homeScreen, s.Gm.currentScreen);
+    }
+
+    [Fact]
+    public void TheKeyboardWorksTheResults()
+    {
+        using var s = new ResultsScene();
+        s.StartRoute(1, 2);
+        s.EndRun(cleared: true);
+        s.WaitForStars();
+        var ui = s.Host.Engine.GetSystem<Engine.Ui.UiSystem>()!;
+
+        // Tab shows the focus on one of the results' buttons; the arrows move it to Restart; Enter presses it.
+        s.Host.TapKey(Engine.Input.Key.Tab);
+        var r = s.Results;
+        var buttons = new[] { r.goClearedHomeButton, r.goClearedRestart, r.goClearedNextRoute, r.DoubleCoinsButton };
+        for (var i = 0; i < 8 && ui.FocusedButton?.SceneObject != r.goClearedRestart; i++)
+        {
+            Assert.Contains(ui.FocusedButton?.SceneObject, buttons);
+            s.Host.TapKey(Engine.Input.Key.Tab);
+        }
+
+        Assert.Same(r.goClearedRestart, ui.FocusedButton?.SceneObject);
+        s.Journal.Clear();
+        s.Host.TapKey(Engine.Input.Key.Enter);
+        Assert.Equal(["onGameRestartListener", "onNextRouteClickListener"], s.Journal);
+    }
+
+    [Fact]
     public void NextRouteOfAnotherLevelClosesTheLevelOpenBefore()
     {
         using var s = new ResultsScene();
