@@ -46,6 +46,13 @@ public sealed class ChallengeModeScreenTests
     }
 
     [Fact]
+    public void TheTreeMatchesTheTable()
+    {
+        using var s = OnChallenges(coins: 35);
+        Screens.UiTree.AssertMatches(ChallengeModeScreenTable.Rows(35), s.Challenges.challengeModeScreen!, s.Skin);
+    }
+
+    [Fact]
     public void BackClearsTheChallengeAndGoesHomeSoTheGarageThenLeadsToTheLevelSelection()
     {
         using var s = OnChallenges();
