@@ -114,6 +114,7 @@ public partial class GameOverScreen : Component
         GUIBaseClass.onButtonClickListener += ButtonClickListener;
         LevelSelectionScreen.onRouteClickListener += SetLevelCount;
         VehicleStandardInput.passStatsToHUDevent += SetStats;
+        PauseScreen.onGameRestartListener += NewRun;
     }
 
     protected override void OnDeactivate()
@@ -121,6 +122,7 @@ public partial class GameOverScreen : Component
         GUIBaseClass.onButtonClickListener -= ButtonClickListener;
         LevelSelectionScreen.onRouteClickListener -= SetLevelCount;
         VehicleStandardInput.passStatsToHUDevent -= SetStats;
+        PauseScreen.onGameRestartListener -= NewRun;
     }
 
     // Any click or key while the stars come in shows them all at once.

@@ -64,6 +64,18 @@ public sealed class GameOverScreenTests
     }
 
     [Fact]
+    public void TheResultsTreeMatchesTheTable()
+    {
+        using var s = new ResultsScene();
+        s.StartRoute(1, 3);
+        s.EndRun(cleared: true, metres: 3500f);
+
+        Screens.UiTree.AssertMatches(GameOverScreenTable.Cleared(20), s.Results.gameOverScreen!, s.Skin);
+        var canvas = s.Results.gameOverScreen!.Transform.Parent!;
+        Assert.All([s.Results.SaveMeShit!, s.Results.dialoguePanel!, s.Results.loadingScreen!], p => Assert.Same(canvas, p.Transform.Parent));
+    }
+
+    [Fact]
     public void AFailureShowsOnlyHomeAndRestartAndPaysNothingButCountsTheDistance()
     {
         using var s = new ResultsScene(coins: 5);

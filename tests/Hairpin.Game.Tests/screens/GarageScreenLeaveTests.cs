@@ -10,7 +10,7 @@ namespace Hairpin.Game.Tests.Screens;
 [Collection(GameStateCollection.Name)]
 public sealed class GarageScreenLeaveTests
 {
-    /// <summary>Whether a challenge is chosen, and the one line Select leaves in the log while the next screen is not there yet.</summary>
+    /// <summary>Whether a challenge is chosen, and the one line Select leaves in the log while the next screen is not there yet (a challenge starts: route/ChallengeModeScreenTests).</summary>
     public static TheoryData<bool, string> Selections => new()
     {
         { false, "LevelSelectionScreen is not built yet" },
