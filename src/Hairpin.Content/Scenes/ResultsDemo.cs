@@ -10,7 +10,8 @@ namespace Hairpin.Content.Scenes;
 /// <summary>
 /// Scenes for looking at the end of a run and the challenges (start the program with --scene NAME):
 /// the main scene beside the test track, where a bus ends route 3 of level 1 cleared with 18 of 25
-/// health ("ResultsClearedDemo") or fallen off before any checkpoint ("ResultsFailedDemo"), or the
+/// health ("ResultsClearedDemo"), fallen off before any checkpoint ("ResultsFailedDemo") or past a
+/// stop after one, with the second chance offered ("ResultsOfferDemo"), or the
 /// challenge mode screen opened from home ("ChallengeDemo"). Nothing is driven; the run's end takes
 /// the game's own way from the camera's blur to the results, which store what they pay.
 /// </summary>
@@ -19,12 +20,14 @@ public sealed class ResultsDemo : Component
     public const string ClearedName = "ResultsClearedDemo";
     public const string FailedName = "ResultsFailedDemo";
     public const string ChallengesName = "ChallengeDemo";
+    public const string OfferName = "ResultsOfferDemo";
 
     public enum Show
     {
         Cleared,
         Failed,
         Challenges,
+        Offer,
     }
 
     public Show show;
@@ -36,6 +39,7 @@ public sealed class ResultsDemo : Component
         registry.Register(ClearedName, -1, scene => Build(scene, Show.Cleared));
         registry.Register(FailedName, -1, scene => Build(scene, Show.Failed));
         registry.Register(ChallengesName, -1, scene => Build(scene, Show.Challenges));
+        registry.Register(OfferName, -1, scene => Build(scene, Show.Offer));
     }
 
     private static void Build(Scene scene, Show show)
@@ -84,7 +88,7 @@ public sealed class ResultsDemo : Component
         var results = gm.GetComponent<GameOverScreen>()!;
         results.SetLevelCount(1, 3);
         values.currHealth = 18;
-        values.lastCPisStartPoint = true;
+        values.lastCPisStartPoint = show != Show.Offer;
         results.SetStats(3480f, 0);
         if (show == Show.Cleared)
         {
@@ -92,7 +96,7 @@ public sealed class ResultsDemo : Component
         }
         else
         {
-            values.DeathReason = DefaultValues.DeathBy.FellOff;
+            values.DeathReason = show == Show.Offer ? DefaultValues.DeathBy.StopMissed : DefaultValues.DeathBy.FellOff;
             gm.GameOver();
         }
 

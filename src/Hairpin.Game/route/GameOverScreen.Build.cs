@@ -77,6 +77,14 @@ public partial class GameOverScreen
             panel.Transform.LocalPosition = Vector3.Zero;
         }
 
+        // The offer, the messages and the tips are sentences: they wrap onto a second line rather than shrink.
+        foreach (var sentence in new[] { saveMeMessage, dialogueMessage, tipText })
+        {
+            var label = LabelOf(sentence)!;
+            label.HorizontalOverflow = HorizontalOverflow.Wrap;
+            label.BestFit = false;
+        }
+
         starSource = new SceneObject("StarCue").AddComponent<AudioSource>();
         starSource.Transform.SetParent(Transform);
         starSource.Clip = starCue;

@@ -3,9 +3,10 @@ using Hairpin.EndToEnd.Tests.Support;
 namespace Hairpin.EndToEnd.Tests.Screens;
 
 /// <summary>
-/// The results after a cleared route and after a failure, and the challenge mode screen, in the
+/// The results after a cleared route and after a failure, the second-chance offer, and the challenge mode screen, in the
 /// real window under Xvfb at two sizes, each reached by its demo scene (--scene). The frames are
-/// kept in test-output/ (results-cleared-WxH.png, results-failed-WxH.png, challenges-WxH.png).
+/// kept in test-output/ (results-cleared-WxH.png, results-failed-WxH.png, results-offer-WxH.png,
+/// challenges-WxH.png).
 /// </summary>
 public sealed class ResultsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
@@ -39,6 +40,19 @@ public sealed class ResultsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
         Assert.False(IsGold(At(png, -400f, -50f)), "a star after a failure");
         Assert.True(IsBlack(At(png, -275f - 120f, -290f)), "no Home bar below the cover");
         Assert.True(IsBlack(At(png, 275f + 120f, -290f)), "no Restart bar below the cover");
+        Assert.Equal(0, log.Count("[error]"));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Sizes))]
+    public void AMissedStopAfterACheckpointOffersASecondChanceBeforeTheResults(int width, int height)
+    {
+        var png = Shoot("results-offer", "ResultsOfferDemo", width, height, FailedFrames, out var log);
+
+        var box = At(png, 250f, 100f);
+        Assert.True(box.R > 240 && box.G > 240 && box.B > 240, $"no white offer box: {box}");
+        Assert.True(IsBlack(At(png, -200f, -25f)), "no No button under the offer");
+        Assert.False(IsBlack(At(png, -275f - 120f, -290f)), "the results' Home bar shows behind the offer");
         Assert.Equal(0, log.Count("[error]"));
     }
 
