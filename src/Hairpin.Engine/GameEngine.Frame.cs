@@ -21,8 +21,10 @@ public sealed partial class GameEngine
             systems[i].BeginFrame();
         }
 
+        StepTimings.BeginFrame();
         while (Clock.TryBeginFixedStep())
         {
+            StepTimings.BeginStep();
             Lifecycle.RunFixedSteps();
             for (var i = 0; i < systems.Count; i++)
             {
@@ -30,7 +32,10 @@ public sealed partial class GameEngine
             }
 
             Clock.EndFixedStep();
+            StepTimings.EndStep();
         }
+
+        StepTimings.EndFrame();
 
         for (var i = 0; i < systems.Count; i++)
         {

@@ -59,6 +59,9 @@ public sealed partial class GameEngine : IDisposable
 
     public Logger Logger { get; }
 
+    /// <summary>How long the last frame's fixed steps took.</summary>
+    public StepTimings StepTimings { get; } = new();
+
     public Clock Clock { get; }
 
     public InputState Input { get; }

@@ -3,6 +3,8 @@ using Hairpin.Content.Meshes;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Route;
+using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Content.Buses;
 
@@ -13,7 +15,8 @@ namespace Hairpin.Content.Buses;
 /// tailLightL, tailLightR, headlightL, headLightR (their lenses glow while the lamp object is
 /// active; all start switched off), child 3 the two door points and, as its child 2, the
 /// driver's eye looking forward; then the physics (<see cref="BusPhysics"/>): child 4 the
-/// wheel colliders, child 5 the centre of mass. Left is −X.
+/// wheel colliders, child 5 the centre of mass, child 6 the sound rig (<see cref="BusAudio"/>). Left is −X. The bus drives through its
+/// <see cref="VehicleStandardInput"/> and is watched by its <see cref="RoadCollision"/>.
 /// </summary>
 public static class BusBuilder
 {
@@ -64,7 +67,14 @@ public static class BusBuilder
         Child(points, "DoorPoint0", new Vector3(doorOut, 0f, first));
         Child(points, "DoorPoint1", new Vector3(doorOut, 0f, second));
         Child(points, "DriverEye", DriverEye(d)).Transform.LocalRotation = Rotation.Euler(EyePitch, 0f, 0f);
+
+        // The player's input and the road watch, ahead of the physics: the inputs they write
+        // in a step are the ones that step's physics uses.
+        root.AddComponent<VehicleStandardInput>();
+        root.AddComponent<RoadCollision>();
         BusPhysics.Add(root, tuning);
+        BusAudio.Add(root, d);
+        BusDamage.Add(root);
         root.SetActive(true);
         return root;
     }

@@ -9,6 +9,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
 using Hairpin.Engine.Ui;
+using Hairpin.Game.Effects;
 using Hairpin.Game.Hud;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Route;
@@ -89,7 +90,7 @@ public static class MainScene
 
     private static void BuildGameManager()
     {
-        var manager = new SceneObject(GameManagerName);
+        var manager = new SceneObject(GameManagerName) { Tag = "GameController" };
 
         // Creation and first runs go in component order: the toolkit makes its canvas when it
         // first runs, which must be before the game manager first runs and builds home.
@@ -98,6 +99,7 @@ public static class MainScene
         skin.levelMiniMaps = Sprites(PictureCatalogue.LevelMiniMaps);
         skin.cButton = new Sprite(PictureCatalogue.CButton);
         manager.AddComponent<GUIBaseClass>();
+        manager.AddComponent<TelemetryOverlay>();
         manager.AddComponent<Preferences>();
         var values = manager.AddComponent<DefaultValues>();
         GameValuesFile.TryApply(GameValuesFile.ShippedPath, values);

@@ -12,7 +12,7 @@ public static partial class VehicleSounds
 
     public static IReadOnlyList<SynthSound> All() =>
     [
-        Engine(), Turbo(), Transmission(),
+        Engine(), MinibusEngine(), CoachEngine(), Turbo(), Transmission(),
         Skid(), Offroad(), Bump(),
         HardImpact(), SoftImpact(), HardDrag(), SoftDrag(), Scratch(),
         Wind(),
@@ -22,20 +22,29 @@ public static partial class VehicleSounds
     /// Diesel at a low, steady idle. Fourteen whole engine cycles (two seconds), so the
     /// firing rhythm runs straight through the seam.
     /// </summary>
-    public static SynthSound Engine()
+    public static SynthSound Engine() => Engine("engine", FiringInterval, seed: 501);
+
+    /// <summary>A small, quick diesel: firings 63 times a second at idle, so it sounds higher and busier.</summary>
+    public static SynthSound MinibusEngine() => Engine("engineMinibus", 700, seed: 531);
+
+    /// <summary>A big, slow diesel: firings 34 times a second at idle, a deep throb.</summary>
+    public static SynthSound CoachEngine() => Engine("engineCoach", 1300, seed: 541);
+
+    // Fourteen whole engine cycles, so the firing rhythm runs straight through the seam.
+    private static SynthSound Engine(string name, int firingInterval, int seed)
     {
         const int cycles = 14;
         var firings = DieselEngine.Cylinders * cycles;
-        var engine = new DieselEngine(FiringInterval * firings, seed: 501, loop: true);
-        var rng = new NoiseSource(502);
+        var engine = new DieselEngine(firingInterval * firings, seed, loop: true);
+        var rng = new NoiseSource(seed + 1);
         for (var k = 0; k < firings; k++)
         {
             // Firing order jitters by a fraction of a millisecond, as a real idle does.
             var jitter = (int)rng.Range(-12, 12);
-            engine.Fire(k * FiringInterval + jitter, k % DieselEngine.Cylinders, 1f);
+            engine.Fire(k * firingInterval + jitter, k % DieselEngine.Cylinders, 1f);
         }
 
-        return Synth.Loop("engine", engine.Render(), 0.8f);
+        return Synth.Loop(name, engine.Render(), 0.8f);
     }
 
     /// <summary>Turbo whistle over a breathy rush of air.</summary>

@@ -1,70 +1,87 @@
 using Hairpin.Engine.Input;
 using Hairpin.Engine.Objects;
-using Hairpin.Game.Vehicle;
+using Hairpin.Game.Hud;
 
 namespace Hairpin.Content.TestDrive;
 
 /// <summary>
-/// Drives a bus from the keyboard and the first gamepad: up or W (right trigger) for gas, down
-/// or S (left trigger) to brake and, once stopped, to back up; left and right or A and D (the
-/// left stick) to steer; Space (A button) for the handbrake; R (the pad's Back) puts the bus
-/// back on its wheels. Writes the vehicle's inputs every physics step.
+/// Drives the test drive's bus from the keyboard and the first gamepad by pressing the HUD's
+/// controls, as every driver does: up or W (right trigger) holds gas forward, down or S (left
+/// trigger) selects reverse and holds gas, which brakes a bus still rolling forward and then
+/// backs it up; left and right or A and D (the left stick) press the steering arrows; Space
+/// (the A button) holds the brake pedal; R (the pad's Back) puts the bus back on its wheels.
+/// Reads the devices at the start of each physics step, ahead of the bus's input, so a key
+/// pressed before a frame acts on that frame's first step.
 /// </summary>
 public sealed class KeyboardDriver : Component
 {
-    /// <summary>Below this speed, m/s, the brake pedal backs the bus up and gas no longer brakes a bus rolling back.</summary>
-    public const float StandStill = 0.1f;
+    /// <summary>A trigger or the stick past this counts as pressed.</summary>
+    public const float PadPress = 0.5f;
 
-    // Pedal travel under which a pedal counts as released.
-    private const float PedalFree = 0.1f;
+    public HudScreen? hud;
 
-    public VehicleController? vehicle;
+    private bool gas;
+    private bool forward = true;
+    private bool brake;
+    private bool left;
+    private bool right;
 
-    protected override void OnCreate() => vehicle ??= GetComponent<VehicleController>();
+    protected override void OnCreate() => hud ??= GetComponent<HudScreen>();
 
     protected override void OnFrame()
     {
-        if (vehicle is not null && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.Back)))
+        if (hud is not null && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.Back)))
         {
-            vehicle.ResetVehicle();
+            hud.ResetBus();
         }
     }
 
     protected override void OnFixedStep()
     {
-        if (vehicle is null)
+        if (hud is null)
         {
             return;
         }
 
-        var gas = MathF.Max(Input.GetKey(Key.Up) || Input.GetKey(Key.W) ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
-        var back = MathF.Max(Input.GetKey(Key.Down) || Input.GetKey(Key.S) ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-        var v = vehicle.speed;
-        float throttle = 0f, brake = 0f;
-        if (v > StandStill)
+        var ahead = Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > PadPress;
+        var back = !ahead && (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > PadPress);
+        if ((ahead || back) && forward != ahead)
         {
-            throttle = gas;
-            brake = back;
-        }
-        else if (back > PedalFree)
-        {
-            throttle = -back;
-        }
-        else if (gas > PedalFree)
-        {
-            if (v < -StandStill)
-            {
-                brake = gas;
-            }
-            else
-            {
-                throttle = gas;
-            }
+            forward = ahead;
+            hud.SelectDirection(forward);
         }
 
-        vehicle.throttleInput = throttle;
-        vehicle.brakeInput = brake;
-        vehicle.steerInput = Input.GetAxis("Horizontal");
-        vehicle.handbrakeInput = Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.A) ? 1f : 0f;
+        var stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        if (Changed(ref gas, ahead || back))
+        {
+            hud.PressGas(gas);
+        }
+
+        if (Changed(ref brake, Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.A)))
+        {
+            hud.PressBrake(brake);
+        }
+
+        if (Changed(ref left, Input.GetKey(Key.Left) || Input.GetKey(Key.A) || stick < -PadPress))
+        {
+            hud.PressLeft(left);
+        }
+
+        if (Changed(ref right, Input.GetKey(Key.Right) || Input.GetKey(Key.D) || stick > PadPress))
+        {
+            hud.PressRight(right);
+        }
+    }
+
+    // A control is pressed or released only when its key changes.
+    private static bool Changed(ref bool held, bool now)
+    {
+        if (held == now)
+        {
+            return false;
+        }
+
+        held = now;
+        return true;
     }
 }

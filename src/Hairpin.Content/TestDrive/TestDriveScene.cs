@@ -4,6 +4,9 @@ using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
+using Hairpin.Game.Effects;
+using Hairpin.Game.Hud;
+using Hairpin.Game.Ui;
 using Hairpin.Game.Vehicle;
 using Mode = Hairpin.Game.Vehicle.VehicleCameraController.Mode;
 
@@ -11,7 +14,8 @@ namespace Hairpin.Content.TestDrive;
 
 /// <summary>
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
-/// catalogue's first bus on the apron facing the straight, driven by <see cref="KeyboardDriver"/>,
+/// catalogue's first bus on the apron facing the straight, driven through its
+/// <see cref="VehicleStandardInput"/> by <see cref="KeyboardDriver"/> pressing the HUD's controls,
 /// filmed by the main camera's <see cref="VehicleCameraController"/> in the chase view
 /// ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y changes the
 /// view; Escape quits.
@@ -21,9 +25,11 @@ public static class TestDriveScene
     public const string SceneName = "TestDrive";
     public const string FixedViewName = "TestDriveFixed";
     public const string OrbitViewName = "TestDriveOrbit";
+    public const string GameControllerName = "GameController";
+    public const string GameControllerTag = "GameController";
 
     /// <summary>Where the bus starts: in a bay near the north edge of the apron, facing the straight.</summary>
-    public static readonly TrackPose Start = new(new Vector3(0f, 0f, 32f), Quaternion.Identity);
+    public static readonly TrackPose Start = TestTrackRoute.StartPoses[0];
 
     /// <summary>The orbit view starts this far round from behind the bus, degrees, and looking down this much.</summary>
     public const float OrbitHeading = -140f;
@@ -41,8 +47,13 @@ public static class TestDriveScene
     {
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
+
+        // The HUD's control surface, on the object the bus looks for it on; the keys press it.
+        // Built before the bus, so the keys are read ahead of the bus's input in each step.
+        var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
+        controller.AddComponent<HudScreen>();
+        controller.AddComponent<KeyboardDriver>();
         var bus = TestDriveBus.Build(Start);
-        bus.AddComponent<KeyboardDriver>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -51,19 +62,24 @@ public static class TestDriveScene
         camera.NearClip = 0.2f;
         camera.FarClip = 1500f;
         cameraObject.AddComponent<BlurEffect>();
-        var controller = cameraObject.AddComponent<VehicleCameraController>();
-        controller.target = bus.Transform;
-        controller.mode = view;
+        var follow = cameraObject.AddComponent<VehicleCameraController>();
+        follow.target = bus.Transform;
+        follow.mode = view;
         if (view == Mode.MouseOrbit)
         {
-            PlaceInOrbit(cameraObject.Transform, bus.Transform, controller.orbitSettings.distance);
+            PlaceInOrbit(cameraObject.Transform, bus.Transform, follow.orbitSettings.distance);
         }
         else
         {
-            PlaceBehind(cameraObject.Transform, bus.Transform, controller.smoothFollowSettings);
+            PlaceBehind(cameraObject.Transform, bus.Transform, follow.smoothFollowSettings);
         }
 
-        cameraObject.AddComponent<TestDriveSession>().cameraController = controller;
+        cameraObject.AddComponent<TestDriveSession>().cameraController = follow;
+
+        // The telemetry overlay (F3) draws on the toolkit's canvas.
+        var tools = new SceneObject("Tools");
+        tools.AddComponent<GUIBaseClass>();
+        tools.AddComponent<TelemetryOverlay>();
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>

@@ -8,7 +8,8 @@ namespace Hairpin.Content.TestTrack;
 /// <summary>
 /// A proving ground for the bus's physics (not a level): the pieces of
 /// <see cref="TestTrackGeometry"/> as static mesh colliders of asphalt, gravel and concrete, and
-/// the ground materials the vehicle reads for them. A scene builder, to be registered by name.
+/// the ground materials the vehicle reads for them, and the route contract of a level
+/// (<see cref="TestTrackRoute"/>). A scene builder, to be registered by name.
 /// </summary>
 public static class TestTrack
 {
@@ -36,6 +37,7 @@ public static class TestTrack
         grounds.groundMaterials.Add(new GroundMaterial { physicMaterial = materials[TestTrackGeometry.Asphalt], grip = 1f, drag = 0.02f, surfaceType = SurfaceType.Hard });
         grounds.groundMaterials.Add(new GroundMaterial { physicMaterial = materials[TestTrackGeometry.Gravel], grip = 0.65f, drag = 0.25f, surfaceType = SurfaceType.Soft });
         grounds.groundMaterials.Add(new GroundMaterial { physicMaterial = materials[TestTrackGeometry.Concrete], grip = 1f, drag = 0.02f, surfaceType = SurfaceType.Hard });
+        TestTrackRoute.Build();
     }
 
     /// <summary>Registers the track's scene (by name only).</summary>

@@ -36,10 +36,20 @@ internal sealed unsafe class GpuMesh
         if (gpu.topologyVersion != mesh.TopologyVersion)
         {
             gpu.Build(mesh);
+            mesh.TakeChangedVertices(out _, out _);
         }
         else if (gpu.version != mesh.Version)
         {
-            gpu.UpdateVertices(mesh);
+            if (mesh.TakeChangedVertices(out var first, out var count) && gpu.chunks.Count == 1 && gpu.chunks[0].IsWhole(mesh))
+            {
+                // A deformed run of one mesh: only its positions and normals go up again.
+                gpu.chunks[0].UpdateRange(mesh, first, count);
+                gpu.version = mesh.Version;
+            }
+            else
+            {
+                gpu.UpdateVertices(mesh);
+            }
         }
 
         return gpu;
@@ -271,6 +281,28 @@ internal sealed unsafe class GpuMesh
             fixed (Vector2* p = data.Uvs)
             {
                 Rlgl.UpdateVertexBuffer(buffers[3], p, data.Uvs.Length * sizeof(Vector2), 0);
+            }
+        }
+
+        /// <summary>True when the chunk holds the whole mesh in its own order.</summary>
+        public bool IsWhole(Mesh mesh) => map.Length == mesh.VertexCount && (map.Length == 0 || map[^1] == map.Length - 1);
+
+        /// <summary>Writes the positions and normals of a run of vertices straight from the mesh's arrays.</summary>
+        public void UpdateRange(Mesh mesh, int first, int count)
+        {
+            var positions = mesh.Vertices;
+            fixed (Vector3* p = &positions[first])
+            {
+                Rlgl.UpdateVertexBuffer(buffers[0], p, count * sizeof(Vector3), first * sizeof(Vector3));
+            }
+
+            var normals = mesh.Normals;
+            if (normals.Length == positions.Length)
+            {
+                fixed (Vector3* p = &normals[first])
+                {
+                    Rlgl.UpdateVertexBuffer(buffers[1], p, count * sizeof(Vector3), first * sizeof(Vector3));
+                }
             }
         }
 

@@ -18,6 +18,9 @@ public sealed class Mesh
     private Vector2[] uv = Array.Empty<Vector2>();
     private int[] triangles = Array.Empty<int>();
     private SubMesh[] subMeshes = Array.Empty<SubMesh>();
+    private bool allChanged = true;
+    private int dirtyFirst = int.MaxValue;
+    private int dirtyEnd;
 
     public Mesh(string name = "")
     {
@@ -116,6 +119,39 @@ public sealed class Mesh
     /// <summary>Tells the mesh its arrays were edited in place.</summary>
     public void MarkChanged() => Changed(false);
 
+    /// <summary>
+    /// Tells the mesh that only the positions and normals of a run of vertices were edited in
+    /// place, so that the backend can upload just that run.
+    /// </summary>
+    public void MarkVerticesChanged(int first, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var wasAll = allChanged;
+        Changed(false);
+        allChanged = wasAll;
+        dirtyFirst = Math.Min(dirtyFirst, first);
+        dirtyEnd = Math.Max(dirtyEnd, first + count);
+    }
+
+    /// <summary>
+    /// The run of vertices changed since the backend last looked, and forgets it; false when
+    /// more than positions and normals changed and everything must be uploaded again.
+    /// </summary>
+    internal bool TakeChangedVertices(out int first, out int count)
+    {
+        var range = !allChanged && dirtyEnd > dirtyFirst;
+        first = range ? dirtyFirst : 0;
+        count = range ? Math.Min(dirtyEnd, vertices.Length) - dirtyFirst : vertices.Length;
+        allChanged = false;
+        dirtyFirst = int.MaxValue;
+        dirtyEnd = 0;
+        return range;
+    }
+
     /// <summary>Marks the mesh as often changed (deformed at run time).</summary>
     public void MarkDynamic() => IsDynamic = true;
 
@@ -174,6 +210,7 @@ public sealed class Mesh
 
     private void Changed(bool topology)
     {
+        allChanged = true;
         Version++;
         if (topology)
         {

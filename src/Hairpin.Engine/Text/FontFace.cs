@@ -26,6 +26,9 @@ public sealed class FontFace
 
     public static FontFace SansCondensed { get; } = new("DejaVu Sans Condensed", "DejaVu Sans Condensed:style=Condensed", "DejaVuSansCondensed.ttf");
 
+    /// <summary>Fixed width, for figures that must not jump about as they change.</summary>
+    public static FontFace SansMono { get; } = new("DejaVu Sans Mono", "DejaVu Sans Mono:style=Book", "DejaVuSansMono.ttf");
+
     public static FontFace SansCondensedBold { get; } = new("DejaVu Sans Condensed Bold", "DejaVu Sans Condensed:style=Condensed Bold", "DejaVuSansCondensed-Bold.ttf");
 
     /// <summary>A small number unique to this face in the process, for array-indexed caches.</summary>

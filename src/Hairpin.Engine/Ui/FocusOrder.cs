@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hairpin.Engine.Ui;
 
 /// <summary>
@@ -7,12 +9,15 @@ namespace Hairpin.Engine.Ui;
 /// </summary>
 internal static class FocusOrder
 {
-    private static readonly TopFirst ByTop = new();
-    private static readonly LeftFirst ByLeft = new();
+    // Sorted through spans with cached delegates: a list sort with a comparer makes a new delegate
+    // on every call, and the focus order is collected every frame while the focus is shown.
+    private static readonly Comparison<FocusItem> ByTop = TopFirst;
+    private static readonly Comparison<FocusItem> ByLeft = LeftFirst;
 
     public static void Sort(List<FocusItem> items)
     {
-        items.Sort(ByTop);
+        var span = CollectionsMarshal.AsSpan(items);
+        span.Sort(ByTop);
         var i = 0;
         while (i < items.Count)
         {
@@ -23,7 +28,7 @@ internal static class FocusOrder
                 j++;
             }
 
-            items.Sort(i, j - i, ByLeft);
+            span.Slice(i, j - i).Sort(ByLeft);
             i = j;
         }
     }
@@ -61,21 +66,15 @@ internal static class FocusOrder
         return best;
     }
 
-    private sealed class TopFirst : IComparer<FocusItem>
+    private static int TopFirst(FocusItem a, FocusItem b)
     {
-        public int Compare(FocusItem a, FocusItem b)
-        {
-            var byTop = b.Bounds.YMax.CompareTo(a.Bounds.YMax);
-            return byTop != 0 ? byTop : a.Bounds.X.CompareTo(b.Bounds.X);
-        }
+        var byTop = b.Bounds.YMax.CompareTo(a.Bounds.YMax);
+        return byTop != 0 ? byTop : a.Bounds.X.CompareTo(b.Bounds.X);
     }
 
-    private sealed class LeftFirst : IComparer<FocusItem>
+    private static int LeftFirst(FocusItem a, FocusItem b)
     {
-        public int Compare(FocusItem a, FocusItem b)
-        {
-            var byLeft = a.Bounds.X.CompareTo(b.Bounds.X);
-            return byLeft != 0 ? byLeft : b.Bounds.YMax.CompareTo(a.Bounds.YMax);
-        }
+        var byLeft = a.Bounds.X.CompareTo(b.Bounds.X);
+        return byLeft != 0 ? byLeft : b.Bounds.YMax.CompareTo(a.Bounds.YMax);
     }
 }

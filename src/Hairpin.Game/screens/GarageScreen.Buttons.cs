@@ -99,6 +99,11 @@ public partial class GarageScreen
             follow.target = playerVehicle?.Transform;
         }
 
+        if (playerVehicle?.GetComponent<VehicleAudio>() is { } audio)
+        {
+            audio.prefs = preferences;
+        }
+
         if (!GameManager.Instance.wantsToPlayChallenge)
         {
             GetLSScreenn();

@@ -1,8 +1,5 @@
 namespace Hairpin.Game.Vehicle;
 
-// Raised by the owner's behaviour in its other files; until that exists they count as unused.
-#pragma warning disable CS0067
-
 public sealed partial class VehicleStandardInput
 {
     public delegate void PassStatsToHUDdelegate(float distance, int coins);

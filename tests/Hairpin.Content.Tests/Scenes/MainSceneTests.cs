@@ -10,6 +10,7 @@ using Hairpin.Game.Route;
 using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
 using Hairpin.Game.Ui;
+using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Content.Tests.Scenes;
 
@@ -92,6 +93,28 @@ public sealed class MainSceneTests : IDisposable
         Assert.NotEmpty(values.tips);
         Assert.True(values.levelUnlockCost > 0);
         Assert.Equal(25, values.maxHealth);
+    }
+
+    [Fact]
+    public void EveryBusOfThePoolIsThePlayersWithItsInputAheadOfItsPhysicsAndTheHudOnTheGameController()
+    {
+        var manager = SceneObject.Find(MainScene.GameManagerName)!;
+        Assert.Equal("GameController", manager.Tag);
+        var pool = ObjectPool.Instance.playerBusesPool;
+        Assert.Equal(Hairpin.Content.Buses.BusCatalog.Count, pool.Count);
+        foreach (var bus in pool)
+        {
+            Assert.Equal("Player", bus.Tag);
+            var order = Components(bus).Select(c => c.GetType()).ToList();
+            Assert.Contains(typeof(RoadCollision), order);
+            Assert.True(order.IndexOf(typeof(VehicleStandardInput)) >= 0 && order.IndexOf(typeof(VehicleStandardInput)) < order.IndexOf(typeof(VehicleController)));
+        }
+
+        // The bus on show, once started, has found the HUD and its lamps.
+        host.RunFrame();
+        var shown = pool.Single(b => b.ActiveInHierarchy).GetComponent<VehicleStandardInput>()!;
+        Assert.Same(manager.GetComponent<HudScreen>(), shown.hud);
+        Assert.Equal(["tailLightL", "tailLightR", "headlightL", "headLightR"], new[] { shown.tailLightL, shown.tailLightR, shown.headlightL, shown.headLightR }.Select(l => l!.Name));
     }
 
     private static Component[] Components(SceneObject o) =>

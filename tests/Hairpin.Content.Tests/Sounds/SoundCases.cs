@@ -15,6 +15,8 @@ public static class SoundCases
         ("doorOpen", CueSounds.DoorOpen, 0.8, 1.2, false),
         ("horn", CueSounds.Horn, 0.6, 1.0, false),
         ("engine", VehicleSounds.Engine, 1, 4, true),
+        ("engineMinibus", VehicleSounds.MinibusEngine, 1, 4, true),
+        ("engineCoach", VehicleSounds.CoachEngine, 1, 4, true),
         ("turbo", VehicleSounds.Turbo, 1, 4, true),
         ("transmission", VehicleSounds.Transmission, 1, 4, true),
         ("skid", VehicleSounds.Skid, 1, 4, true),

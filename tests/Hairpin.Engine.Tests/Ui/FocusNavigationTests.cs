@@ -288,6 +288,22 @@ public sealed class FocusNavigationTests
         Assert.Equal("Play", Focused(ui));
     }
 
+    /// <summary>The focus order is collected every frame while it is shown: those frames allocate nothing.</summary>
+    [Fact]
+    public void FramesWithTheFocusShownAllocateNothing()
+    {
+        using var ui = Home();
+        FocusOn(ui, "Play");
+        ui.Host.RunFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Play", Focused(ui));
+        Assert.Equal(0, allocated);
+    }
+
     private static void FocusOn(UiScene ui, string name)
     {
         ui.Host.TapKey(Key.Tab);

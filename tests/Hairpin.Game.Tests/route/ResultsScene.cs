@@ -113,16 +113,15 @@ public sealed class ResultsScene : ManagerScene, IDisposable
     }
 
     /// <summary>
-    /// The run ends: the bus reports its distance, then the passengers clear the route (or road
-    /// collision ends the run for <paramref name="reason"/>), and frames run until the camera's blur
-    /// is done and the results are current.
+    /// The run ends: the passengers clear the route (or road collision ends the run for
+    /// <paramref name="reason"/>), the bus's distance is reported, and frames run until the camera's
+    /// blur is done and the results are current.
     /// </summary>
     public void EndRun(bool cleared, int health = 25, float metres = 3500f, DefaultValues.DeathBy reason = DefaultValues.DeathBy.FellOff, bool atStartPoint = false)
     {
         Values.currHealth = health;
         Values.DeathReason = cleared ? DefaultValues.DeathBy.None : reason;
         Values.lastCPisStartPoint = atStartPoint;
-        StaticEvents.Raise(typeof(VehicleStandardInput), "passStatsToHUDevent", metres, 0);
         if (cleared)
         {
             StaticEvents.Raise(typeof(PassengersController), "onRouteClearListener");
@@ -131,6 +130,9 @@ public sealed class ResultsScene : ManagerScene, IDisposable
         {
             StaticEvents.Raise(typeof(RoadCollision), "onGameOverListener");
         }
+
+        // The bus reports its distance as the run ends; this one stood still, so it is told how far it went.
+        StaticEvents.Raise(typeof(VehicleStandardInput), "passStatsToHUDevent", metres, 0);
 
         var blurs = blursDone;
         var shown = Host.RunUntil(() => blursDone > blurs, maxSeconds: 5) && Gm.currentScreen == Results.gameOverScreen;

@@ -107,7 +107,9 @@ public sealed class VehicleCameraDriveTests
         d.Host.RunSeconds(0.5);
         Assert.InRange(d.Vehicle.speed, 0.1f, rolling - 0.5f);
         Assert.Equal(0f, d.Vehicle.throttleInput);
-        Assert.Equal(1f, d.Vehicle.brakeInput);
+
+        // Down selects reverse and holds the one gas pedal: its ramp, half way after half a second, brakes the bus.
+        Assert.InRange(d.Vehicle.brakeInput, 0.45f, 0.55f);
 
         var backing = d.Host.RunUntil(() => d.Vehicle.speed < -0.5f, 15);
         Assert.True(backing, $"speed {d.Vehicle.speed:0.00} m/s");

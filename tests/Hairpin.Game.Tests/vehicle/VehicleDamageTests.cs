@@ -1,0 +1,192 @@
+using System.Numerics;
+using Hairpin.Content.Buses;
+using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Objects;
+using Hairpin.Engine.Physics;
+using Hairpin.Engine.Rendering;
+using Hairpin.Game.Vehicle;
+using Xunit;
+
+namespace Hairpin.Game.Tests.Vehicle;
+
+public sealed class VehicleDamageTests
+{
+    /// <summary>A flat sheet 4 m square in the XZ plane, a vertex every 0.25 m, each corner repeated once per quad as flat shading does.</summary>
+    private static Mesh Sheet()
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (var i = 0; i < 16; i++)
+        {
+            for (var j = 0; j < 16; j++)
+            {
+                var o = vertices.Count;
+                var x = -2f + (i * 0.25f);
+                var z = -2f + (j * 0.25f);
+                vertices.AddRange([new(x, 0, z), new(x, 0, z + 0.25f), new(x + 0.25f, 0, z + 0.25f), new(x + 0.25f, 0, z)]);
+                triangles.AddRange([o, o + 1, o + 2, o, o + 2, o + 3]);
+            }
+        }
+
+        var mesh = new Mesh("sheet") { Vertices = [.. vertices] };
+        mesh.SetTriangles([.. triangles], [new SubMesh(0, triangles.Count)]);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    private sealed class SheetScene : IDisposable
+    {
+        public SheetScene(bool withCollider = false)
+        {
+            Host = new HeadlessHost();
+            Shared = Sheet();
+            var o = new SceneObject("Sheet");
+            Renderer = o.AddComponent<MeshRenderer>();
+            Renderer.Mesh = Shared;
+            if (withCollider)
+            {
+                Collider = o.AddComponent<MeshCollider>();
+                Collider.SetMesh((Vector3[])Shared.Vertices.Clone(), Shared.Triangles);
+            }
+
+            o.SetActive(false);
+            Damage = o.AddComponent<VehicleDamage>();
+            Damage.meshes.Add(Renderer);
+            if (Collider is not null)
+            {
+                Damage.colliders.Add(Collider);
+            }
+
+            o.SetActive(true);
+            Host.RunFrame();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public Mesh Shared { get; }
+
+        public MeshRenderer Renderer { get; }
+
+        public MeshCollider? Collider { get; }
+
+        public VehicleDamage Damage { get; }
+
+        public Vector3[] Rest { get; } = Sheet().Vertices;
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void ADentMovesTheImpactPointByTheImpactAndNothingAtTheRadius()
+    {
+        using var s = new SheetScene();
+        var d = new Vector3(0f, -0.2f, 0f);
+
+        s.Damage.Deform(Vector3.Zero, d);
+
+        var dented = s.Renderer.Mesh!.Vertices;
+        for (var i = 0; i < dented.Length; i++)
+        {
+            var r = s.Rest[i].Length();
+            var moved = dented[i] - s.Rest[i];
+            if (r < 1e-6f)
+            {
+                Assert.InRange((moved - d).Length(), 0f, s.Damage.maxVertexFracture + 1e-5f);
+            }
+            else if (r >= s.Damage.damageRadius)
+            {
+                Assert.Equal(Vector3.Zero, moved);
+            }
+        }
+
+        Assert.True(s.Damage.meshDamage > 0f);
+    }
+
+    [Fact]
+    public void TheSharedMeshStaysAsBuiltAndCornersStayTogether()
+    {
+        using var s = new SheetScene();
+
+        s.Damage.Deform(new Vector3(0.3f, 0f, -0.2f), new Vector3(0.05f, -0.3f, 0.1f));
+
+        Assert.NotSame(s.Shared, s.Renderer.Mesh);
+        Assert.Equal(s.Rest, s.Shared.Vertices);
+        var dented = s.Renderer.Mesh!.Vertices;
+        for (var i = 0; i < dented.Length; i++)
+        {
+            for (var j = i + 1; j < dented.Length; j++)
+            {
+                if (s.Rest[i] == s.Rest[j])
+                {
+                    Assert.Equal(dented[i], dented[j]);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void RepeatedDentsNeverMoveAVertexFurtherThanTheMaximum()
+    {
+        using var s = new SheetScene();
+        for (var k = 0; k < 40; k++)
+        {
+            s.Damage.Deform(new Vector3(0.1f * (k % 3), 0f, 0f), new Vector3(0f, -0.3f, 0.05f));
+        }
+
+        var dented = s.Renderer.Mesh!.Vertices;
+        var furthest = dented.Select((x, i) => Vector3.Distance(x, s.Rest[i])).Max();
+        Assert.InRange(furthest, s.Damage.maxDisplacement * 0.9f, s.Damage.maxDisplacement + 1e-5f);
+    }
+
+    [Fact]
+    public void RepairRestoresTheShapeExactlyAndOnlyThenClearsTheDamage()
+    {
+        using var s = new SheetScene();
+        s.Damage.Deform(Vector3.Zero, new Vector3(0f, -0.3f, 0f));
+        var damage = s.Damage.meshDamage;
+
+        s.Damage.Repair();
+        s.Host.RunSeconds(1.0);
+        Assert.True(s.Damage.isRepairing);
+        Assert.Equal(damage, s.Damage.meshDamage);
+
+        Assert.True(s.Host.RunUntil(() => !s.Damage.isRepairing, maxSeconds: 10));
+        Assert.Same(s.Shared, s.Renderer.Mesh);
+        Assert.Equal(s.Rest, s.Renderer.Mesh!.Vertices);
+        Assert.Equal(0f, s.Damage.meshDamage);
+    }
+
+    [Fact]
+    public void TheColliderDentsWithTheMesh()
+    {
+        using var s = new SheetScene(withCollider: true);
+
+        s.Damage.Deform(Vector3.Zero, new Vector3(0f, -0.2f, 0f));
+
+        var collider = s.Collider!.Vertices.ToArray();
+        var mesh = s.Renderer.Mesh!.Vertices;
+        Assert.Equal(mesh, collider);
+        Assert.NotEqual(s.Rest, collider);
+        Assert.True(s.Damage.colliderDamage > 0f);
+    }
+
+    [Fact]
+    public void AWallHitDentsTheFrontAndNotTheRear()
+    {
+        using var d = new DrivenBus(pose: TestTrackSpots.WallRun);
+        var damage = d.Bus.GetComponent<VehicleDamage>()!;
+        var body = damage.meshes[0];
+        var rest = body.Mesh!.Vertices;
+
+        Assert.True(d.DriveUntil(() => damage.meshDamage > 0f, maxSeconds: 40), "the bus never dented");
+
+        var dented = body.Mesh!.Vertices;
+        var length = BusCatalog.CityBus.Design.Length;
+        float MostMoved(Func<float, bool> where) =>
+            dented.Select((x, i) => where(rest[i].Z) ? Vector3.Distance(x, rest[i]) : 0f).Max();
+
+        Assert.True(MostMoved(z => z > length * 0.35f) > 0.05f, "the front is not dented");
+        Assert.Equal(0f, MostMoved(z => z < -length * 0.2f));
+    }
+}
