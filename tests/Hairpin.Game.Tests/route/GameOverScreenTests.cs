@@ -415,7 +415,31 @@ public sealed class GameOverScreenTests
         Assert.Equal(3, s.GoldStarsAtFullSize());
         s.Host.RunSeconds(1);
         Assert.Equal(3, s.GoldStarsAtFullSize());
+
+        // A chime for each star that came in by itself; the skipped one comes in silently.
+        Assert.Equal(2, StarCue(s).PlaySerial);
     }
+
+    [Fact]
+    public void EachStarChimesUnlessTheSoundEffectsAreOff()
+    {
+        using var s = new ResultsScene();
+        s.StartRoute(1, 1);
+        s.EndRun(cleared: true, health: 25);
+        s.WaitForStars();
+        Assert.Equal(3, StarCue(s).PlaySerial);
+        Assert.NotNull(StarCue(s).Clip);
+
+        s.Prefs.SetSfxState(0);
+        s.Click(s.Results.goClearedRestart!);
+        s.EndRun(cleared: true, health: 25);
+        s.WaitForStars();
+        Assert.Equal(3, s.GoldStarsAtFullSize());
+        Assert.Equal(3, StarCue(s).PlaySerial);
+    }
+
+    private static Engine.Audio.AudioSource StarCue(ResultsScene s) =>
+        Engine.Hosting.HeadlessHost.FindUnder(s.Manager, "StarCue")!.GetComponent<Engine.Audio.AudioSource>()!;
 
     private static void Journalless(ResultsScene s)
     {
