@@ -104,6 +104,20 @@ public sealed class ResultsScene : ManagerScene, IDisposable
 
     public int Coins => Prefs.GetCoinBalance();
 
+    /// <summary>The test track with its route contract beside the main scene, its route table as level 1's.</summary>
+    public void OpenTestTrack()
+    {
+        Host.Engine.SceneRegistry.Register("TrackBeside", -1, scene =>
+        {
+            Content.TestTrack.TestTrack.Build(scene);
+            Content.TestDrive.TestDriveScenery.Build();
+            Content.TestTrack.TestTrackRoute.Build();
+        });
+        Host.Engine.SceneRegistry.Load("TrackBeside", Engine.Scenes.LoadSceneMode.Additive);
+        Host.RunFrame();
+        Values.Level1StopsData = Content.TestTrack.TestTrackRoute.RouteTable();
+    }
+
     /// <summary>A route starts as a route tile starts it (a challenge when <paramref name="challenge"/>).</summary>
     public void StartRoute(int level, int route, bool challenge = false)
     {
