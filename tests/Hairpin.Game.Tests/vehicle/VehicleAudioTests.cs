@@ -6,11 +6,14 @@ using Hairpin.Engine.Timing;
 using Hairpin.Engine.Objects;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Shell;
+using Hairpin.Game.Tests.Shell;
 using Hairpin.Game.Vehicle;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Vehicle;
 
+// It reads the game-wide values' singleton, which the other game-state tests replace.
+[Collection(GameStateCollection.Name)]
 public sealed class VehicleAudioTests
 {
     private const float Step = 0.02f;
