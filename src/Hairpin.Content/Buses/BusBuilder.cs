@@ -15,7 +15,7 @@ namespace Hairpin.Content.Buses;
 /// tailLightL, tailLightR, headlightL, headLightR (their lenses glow while the lamp object is
 /// active; all start switched off), child 3 the two door points and, as its child 2, the
 /// driver's eye looking forward; then the physics (<see cref="BusPhysics"/>): child 4 the
-/// wheel colliders, child 5 the centre of mass, child 6 the sound rig (<see cref="BusAudio"/>). Left is −X. The bus drives through its
+/// wheel colliders, child 5 the centre of mass, child 6 the sound rig (<see cref="BusAudio"/>), children 7 and 8 the tire marks and smoke (<see cref="BusEffects"/>). Left is −X. The bus drives through its
 /// <see cref="VehicleStandardInput"/> and is watched by its <see cref="RoadCollision"/>.
 /// </summary>
 public static class BusBuilder
@@ -75,6 +75,7 @@ public static class BusBuilder
         BusPhysics.Add(root, tuning);
         BusAudio.Add(root, d);
         BusDamage.Add(root);
+        BusEffects.Add(root);
         root.SetActive(true);
         return root;
     }

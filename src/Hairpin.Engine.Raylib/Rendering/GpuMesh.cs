@@ -222,7 +222,7 @@ internal sealed unsafe class GpuMesh
             var c = new Chunk(map);
             c.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(c.Vao);
-            var data = Gather(mesh, map);
+            var data = Gather(mesh, map, null);
             fixed (Vector3* p = data.Positions)
             {
                 c.buffers[0] = Rlgl.LoadVertexBuffer(p, data.Positions.Length * sizeof(Vector3), dynamic);
@@ -262,7 +262,8 @@ internal sealed unsafe class GpuMesh
 
         public void Update(Mesh mesh)
         {
-            var data = Gather(mesh, map);
+            // A mesh changed in place every frame (tire marks, smoke) reuses the chunk's arrays.
+            var data = Gather(mesh, map, scratch);
             fixed (Vector3* p = data.Positions)
             {
                 Rlgl.UpdateVertexBuffer(buffers[0], p, data.Positions.Length * sizeof(Vector3), 0);
@@ -328,13 +329,26 @@ internal sealed unsafe class GpuMesh
         }
 
         // The chunk's vertices in GPU form; missing normals, colours or coordinates get defaults.
-        private static (Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs) Gather(Mesh mesh, int[] map)
+        // Into the given arrays when there are any (kept for the next update), else new ones.
+        private static (Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs) Gather(Mesh mesh, int[] map, Scratch? into)
         {
             var n = map.Length;
-            var positions = new Vector3[n];
-            var normals = new Vector3[n];
-            var colors = new uint[n];
-            var uvs = new Vector2[n];
+            Vector3[] positions, normals;
+            uint[] colors;
+            Vector2[] uvs;
+            if (into is not null)
+            {
+                into.Ensure(n);
+                (positions, normals, colors, uvs) = (into.Positions, into.Normals, into.Colors, into.Uvs);
+            }
+            else
+            {
+                positions = new Vector3[n];
+                normals = new Vector3[n];
+                colors = new uint[n];
+                uvs = new Vector2[n];
+            }
+
             var srcPos = mesh.Vertices;
             var srcNormals = mesh.Normals;
             var srcColors = mesh.Colors;
@@ -349,6 +363,29 @@ internal sealed unsafe class GpuMesh
             }
 
             return (positions, normals, colors, uvs);
+        }
+
+        private readonly Scratch scratch = new();
+
+        private sealed class Scratch
+        {
+            public Vector3[] Positions = [];
+            public Vector3[] Normals = [];
+            public uint[] Colors = [];
+            public Vector2[] Uvs = [];
+
+            public void Ensure(int n)
+            {
+                if (Positions.Length == n)
+                {
+                    return;
+                }
+
+                Positions = new Vector3[n];
+                Normals = new Vector3[n];
+                Colors = new uint[n];
+                Uvs = new Vector2[n];
+            }
         }
 
         private static uint Pack(Color c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);

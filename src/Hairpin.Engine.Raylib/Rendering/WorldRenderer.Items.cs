@@ -15,7 +15,6 @@ public sealed unsafe partial class WorldRenderer
             return;
         }
 
-        var s = shader!;
         var pass = new PassLighting(
             GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env, PickPointLights(world, view.Position), ++passNumber);
         Rlgl.ActiveTextureSlot(1);
@@ -27,61 +26,38 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        LitProgram? program = null;
-        Material? last = null;
-        var lastFlags = -1;
-        var culling = true;
+        var state = new ItemState();
+        transparentItems.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
-            var material = item.Material;
-            var features = FeaturesOf(material, shadows && item.ReceiveShadows);
-            if (program is null || program.Features != features)
+            if (item.Material.Transparent)
             {
-                var next = s.Get(features);
-                if (!ReferenceEquals(next, program))
-                {
-                    program = next;
-                    Rlgl.EnableShader(program.Shader.Id);
-                    pass.Apply(program, pointPositions, pointColors);
-                    last = null;
-                    lastFlags = -1;
-                }
+                transparentItems.Add(i);
+                continue;
             }
 
-            if (!ReferenceEquals(material, last))
+            DrawItem(in item, ref state, in pass, shadows);
+        }
+
+        if (transparentItems.Count > 0)
+        {
+            // See-through surfaces last, farthest first (the list runs nearest first), over the
+            // solid world; they write no depth and leave the picture's alpha as it is.
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            Rlgl.DisableDepthMask();
+
+            // Changing the blend mode flushes raylib's own batch, which leaves no program bound.
+            state = new ItemState { Culling = state.Culling };
+            for (var k = transparentItems.Count - 1; k >= 0; k--)
             {
-                last = material;
-                ShaderUniforms.SetRgba(program.Albedo, material.Albedo);
-                ShaderUniforms.SetRgb(program.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
-                ShaderUniforms.Set(program.Gloss, material.Glossiness);
-                var texture = material.MainTexture;
-                Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
-                if (material.DoubleSided == culling)
-                {
-                    culling = !material.DoubleSided;
-                    if (culling)
-                    {
-                        Rlgl.EnableBackfaceCulling();
-                    }
-                    else
-                    {
-                        Rlgl.DisableBackfaceCulling();
-                    }
-                }
+                DrawItem(in items[transparentItems[k]], ref state, in pass, shadows);
             }
 
-            var flags = material.Fog ? FlagFog : 0;
-            if (flags != lastFlags)
-            {
-                lastFlags = flags;
-                ShaderUniforms.Set(program.Flags, flags);
-            }
-
-            ShaderUniforms.Set(program.Model, item.World);
-            ShaderUniforms.Set(program.NormalMatrix, GlMatrices.NormalMatrix(item.World));
-            GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
-            Stats.DrawCalls++;
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
         }
 
         Stats.Triangles += items.TriangleCount;
@@ -94,6 +70,82 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly List<int> transparentItems = new();
+
+    /// <summary>What the last draw left bound, so that the next one changes only what differs.</summary>
+    private struct ItemState
+    {
+        public LitProgram? Program;
+        public Material? Last;
+        public int LastFlags;
+        public bool Culling;
+
+        public ItemState()
+        {
+            LastFlags = -1;
+            Culling = true;
+        }
+    }
+
+    private void DrawItem(in DrawItem item, ref ItemState st, in PassLighting pass, bool shadows)
+    {
+        var material = item.Material;
+        var features = FeaturesOf(material, shadows && item.ReceiveShadows);
+        if (st.Program is null || st.Program.Features != features)
+        {
+            var next = shader!.Get(features);
+            if (!ReferenceEquals(next, st.Program))
+            {
+                st.Program = next;
+                Rlgl.EnableShader(next.Shader.Id);
+                pass.Apply(next, pointPositions, pointColors);
+                st.Last = null;
+                st.LastFlags = -1;
+            }
+        }
+
+        var program = st.Program;
+        if (!ReferenceEquals(material, st.Last))
+        {
+            st.Last = material;
+            ShaderUniforms.SetRgba(program.Albedo, material.Albedo);
+            ShaderUniforms.SetRgb(program.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
+            ShaderUniforms.Set(program.Gloss, material.Glossiness);
+            var texture = material.MainTexture;
+            Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
+            if (material.DoubleSided == st.Culling)
+            {
+                st.Culling = !material.DoubleSided;
+                if (st.Culling)
+                {
+                    Rlgl.EnableBackfaceCulling();
+                }
+                else
+                {
+                    Rlgl.DisableBackfaceCulling();
+                }
+            }
+        }
+
+        var flags = material.Fog ? FlagFog : 0;
+        if (flags != st.LastFlags)
+        {
+            st.LastFlags = flags;
+            ShaderUniforms.Set(program.Flags, flags);
+        }
+
+        ShaderUniforms.Set(program.Model, item.World);
+        ShaderUniforms.Set(program.NormalMatrix, GlMatrices.NormalMatrix(item.World));
+        GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
+        Stats.DrawCalls++;
     }
 
     /// <summary>The shader variant a material needs: only what it uses is compiled in.</summary>
@@ -136,7 +188,7 @@ public sealed unsafe partial class WorldRenderer
         for (var i = 0; i < casters.Count; i++)
         {
             ref readonly var item = ref casters[i];
-            if (item.Material.Unlit || item.Material.Emissive)
+            if (item.Material.Unlit || item.Material.Emissive || item.Material.Transparent)
             {
                 continue;
             }

@@ -86,6 +86,12 @@ public sealed class Material
     /// <summary>Shows the albedo as it is, with no light or shadow (sky domes, signs that glow).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Blended over what lies behind by its alpha (vertex colour alpha times the albedo's): drawn
+    /// after everything solid, farthest first, without hiding what comes later; casts no shadow.
+    /// </summary>
+    public bool Transparent { get; set; }
+
     /// <summary>Drawn from both sides (thin sheets).</summary>
     public bool DoubleSided { get; set; }
 

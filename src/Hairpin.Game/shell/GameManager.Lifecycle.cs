@@ -83,13 +83,17 @@ public sealed partial class GameManager
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed)
+        if (Input.BackPressed || StartPressedInRun())
         {
             BackButtonListener();
         }
 
         GuiBaseClass?.Refresh();
     }
+
+    // The gamepad's Start pauses a run and resumes it, as the back key does there; elsewhere it rests.
+    private bool StartPressedInRun() =>
+        Input.GetGamepadButtonDown(GamepadButton.Start) && currentScreen is { } current && (current == hudScreen || current == pauseScreen);
 
     private static SceneObject? FindTagged(string tag)
     {

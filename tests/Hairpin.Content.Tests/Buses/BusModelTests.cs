@@ -107,8 +107,13 @@ public sealed class BusModelTests
         var box = default(Bounds?);
         foreach (var r in bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
+            if (BusEffects.IsEffect(r.SceneObject))
+            {
+                continue;
+            }
+
             triangles += r.Mesh!.TriangleCount;
-            if (r.SceneObject.Transform.Parent == bus.Transform)
+            if (r.SceneObject.Transform == bus.Transform.GetChild(BusBuilder.BodyIndex))
             {
                 box = r.WorldBounds;
             }

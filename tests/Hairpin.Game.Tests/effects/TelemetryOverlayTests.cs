@@ -8,10 +8,12 @@ using Hairpin.Game.Effects;
 using Hairpin.Game.Ui;
 using Hairpin.Game.Tests.Vehicle;
 using Hairpin.Game.Vehicle;
+using Hairpin.Game.Tests.Shell;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Effects;
 
+[Collection(GameStateCollection.Name)]
 public sealed class TelemetryOverlayTests
 {
     /// <summary>A driven minibus, followed by the run's camera, with the toolkit and the overlay.</summary>

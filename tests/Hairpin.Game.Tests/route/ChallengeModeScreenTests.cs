@@ -120,6 +120,24 @@ public sealed class ChallengeModeScreenTests
         Assert.Same(s.Manager.GetComponent<HomeScreen>()!.homeScreen, s.Gm.currentScreen);
     }
 
+    [Fact]
+    public void ARouteStartedFromTheLevelSelectionAfterAChallengeClosesTheChallengesLevel()
+    {
+        using var s = OnChallenges();
+        s.Click(s.Challenges.playSichuButton!);
+        s.Click(s.Garage.gsSelectButton!);
+        s.Host.RunSeconds(0.2);
+        Assert.True(LevelScenes.IsLoaded(2));
+
+        var levels = s.Manager.GetComponent<LevelSelectionScreen>()!;
+        s.Gm.GetLevelSelectionScreenFromGM(1);
+        levels.StartTheDamnGame(1);
+        s.Host.RunSeconds(0.2);
+
+        Assert.True(LevelScenes.IsLoaded(1));
+        Assert.False(LevelScenes.IsLoaded(2));
+    }
+
     private static ResultsScene OnChallenges(int coins = 0)
     {
         var s = new ResultsScene(coins: coins);

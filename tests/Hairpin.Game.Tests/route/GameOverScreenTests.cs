@@ -326,14 +326,17 @@ public sealed class GameOverScreenTests
         s.StartRoute(2, 7);
         s.EndRun(cleared: true);
         s.Journal.Clear();
-        var before = s.Log.Entries.Count;
+        s.RouteEvents.Clear();
 
         s.Click(s.Results.goClearedNextRoute!);
 
         Assert.Equal(["onFinalNextRouteClick"], s.Journal);
         Assert.True(s.Gm.garageCamera!.ActiveSelf);
         Assert.Equal((3, 1), (s.Results.currLevel, s.Results.currRoute));
-        Assert.Contains(s.Log.Entries.Skip(before), e => e.Message.Contains("LevelSelectionScreen", StringComparison.Ordinal));
+        var levels = s.Manager.GetComponent<Game.Screens.LevelSelectionScreen>()!;
+        Assert.Same(levels.levelSelectionScreen, s.Gm.currentScreen);
+        Assert.Equal(3, levels.currLevelAtDisplay);
+        Assert.Empty(s.RouteEvents);
     }
 
     [Fact]

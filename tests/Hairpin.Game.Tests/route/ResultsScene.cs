@@ -14,8 +14,8 @@ namespace Hairpin.Game.Tests.Route;
 
 /// <summary>
 /// The game's own main scene on the headless host, with four stand-in level scenes ("Level" + N,
-/// each with eight start points) and the level selection's relay of the results' route events,
-/// so that a run can be started, ended by the game's own run-end events, and its results read.
+/// each with eight start points), so that a run can be started, ended by the game's own run-end
+/// events, and its results read; the level selection relays the results' route events as route starts.
 /// </summary>
 public sealed class ResultsScene : ManagerScene, IDisposable
 {
@@ -42,9 +42,6 @@ public sealed class ResultsScene : ManagerScene, IDisposable
             Prefs.SetCoinBalance(coins);
         }
 
-        // The level selection turns each of the results' route events into a route start.
-        Join(typeof(GameOverScreen), "onNextRouteClickListener", (GameOverScreen.OnNextRouteClickListener)((l, r) =>
-            StaticEvents.Raise(typeof(LevelSelectionScreen), "onRouteClickListener", l, r)));
         Journal = [];
         foreach (var (owner, name) in Recorded)
         {

@@ -80,6 +80,15 @@ public static class PlainScreens
 
     public sealed class LevelSelection : LevelSelectionScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
         public int ShownLevel;
 
@@ -227,6 +236,15 @@ public static class PlainScreens
 
     public sealed class Pause : PauseScreen
     {
+        // A stand-in takes no clicks, so the click event holds only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
 
         public override SceneObject? GetPauseScreen(GUIBaseClass bc, Preferences p, SkinManager s) => Show(ref Root, "Pause");

@@ -6,13 +6,12 @@ using Hairpin.Engine.Timing;
 using Hairpin.Engine.Objects;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Shell;
-using Hairpin.Game.Tests.Shell;
 using Hairpin.Game.Vehicle;
+using Hairpin.Game.Tests.Shell;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Vehicle;
 
-// It reads the game-wide values' singleton, which the other game-state tests replace.
 [Collection(GameStateCollection.Name)]
 public sealed class VehicleAudioTests
 {

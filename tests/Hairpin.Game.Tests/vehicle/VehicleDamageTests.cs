@@ -6,10 +6,12 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Rendering;
 using Hairpin.Game.Vehicle;
+using Hairpin.Game.Tests.Shell;
 using Xunit;
 
 namespace Hairpin.Game.Tests.Vehicle;
 
+[Collection(GameStateCollection.Name)]
 public sealed class VehicleDamageTests
 {
     /// <summary>A flat sheet 4 m square in the XZ plane, a vertex every 0.25 m, each corner repeated once per quad as flat shading does.</summary>
