@@ -63,6 +63,8 @@ public sealed class ScreensMenuScene : IDisposable
         Manager.AddComponent<SettingScreen>();
         Manager.AddComponent<FreeCoins>();
         Manager.AddComponent<QuitScreen>();
+        Manager.AddComponent<Hairpin.Game.Route.GameOverScreen>();
+        Manager.AddComponent<ChallengeModeScreen>();
         for (var i = 0; i < 6; i++)
         {
             Manager.AddComponent<Hairpin.Engine.Audio.AudioSource>();

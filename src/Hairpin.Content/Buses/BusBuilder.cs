@@ -76,6 +76,7 @@ public static class BusBuilder
             BusAudio.Add(root, d);
             BusDamage.Add(root);
             BusEffects.Add(root);
+            root.AddComponent<RideComfort>();
         }
 
         beforeActivation?.Invoke(root);

@@ -18,5 +18,6 @@ public static class ContentScenes
         PauseDemoScene.Register(registry);
         HudDemoScene.Register(registry);
         Passengers.PassengerDemoScene.Register(registry);
+        ResultsDemo.Register(registry);
     }
 }

@@ -36,6 +36,12 @@ public static class MainScene
     public static readonly Vector3 GarageCameraStart = GarageBuilder.CameraPosition;
     public static readonly Vector3 GarageCameraDest = GarageBuilder.CameraDestPosition;
 
+    private static readonly Lazy<AudioClip?> StarChime = new(() =>
+    {
+        var s = Sounds.ResultSounds.StarChime();
+        return AudioClip.Create(s.Name, s.Samples, 1, s.SampleRate);
+    });
+
     public static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -104,7 +110,7 @@ public static class MainScene
         manager.AddComponent<DialogueBox>();
         manager.AddComponent<HudScreen>();
         manager.AddComponent<PauseScreen>();
-        manager.AddComponent<GameOverScreen>();
+        manager.AddComponent<GameOverScreen>().starCue = StarChime.Value;
 
         // Only the music repeats; the other cues play once per call.
         var clips = CueClips.All;

@@ -4,5 +4,5 @@ namespace Hairpin.Content.Sounds;
 public static class SoundCatalog
 {
     public static IReadOnlyList<SynthSound> All() =>
-        [.. CueSounds.All(), .. VehicleSounds.All(), .. AmbientSounds.All()];
+        [.. CueSounds.All(), .. VehicleSounds.All(), .. AmbientSounds.All(), .. ResultSounds.All()];
 }

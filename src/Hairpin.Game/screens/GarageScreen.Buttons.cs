@@ -109,7 +109,15 @@ public partial class GarageScreen
         }
         else
         {
-            Log.Warning("GarageScreen: the challenge cannot start yet; the garage stays.");
+            var challenges = GameManager.Instance.GetComponent<ChallengeModeScreen>();
+            if (challenges is null)
+            {
+                Log.Error("GarageScreen: no ChallengeModeScreen beside the game manager to start the challenge; the garage stays.");
+                return;
+            }
+
+            garageScreen?.SetActive(false);
+            challenges.StartChallenge();
         }
     }
 

@@ -55,23 +55,10 @@ public partial class LevelSelectionScreen
     public IEnumerator CheckIfLoadComplete(int route)
     {
         var level = currLevelAtDisplay;
-        if (level == lastLevelSelected)
-        {
-            if (!LevelScenes.IsLoaded(level))
-            {
-                LevelScenes.LoadBeside(level);
-            }
-        }
-        else
-        {
-            if (lastLevelSelected != 0)
-            {
-                LevelScenes.Unload(lastLevelSelected);
-            }
 
-            LevelScenes.LoadBeside(level);
-        }
-
+        // One level scene open at a time, whoever opened the one before (the results' next route
+        // and the challenges open levels too, and keep no record here).
+        RouteLoading.OpenLevel(level);
         lastLevelSelected = level;
         yield return LoaderPause;
         IsLoading = false;

@@ -30,6 +30,7 @@ public static class SoundCases
         ("wind", VehicleSounds.Wind, 2, 8, true),
         ("waterfall", AmbientSounds.Waterfall, 3, 12, true),
         ("mountainWind", AmbientSounds.MountainWind, 6, 20, true),
+        ("starChime", ResultSounds.StarChime, 0.2, 0.6, false),
     ];
 
     private static readonly ConcurrentDictionary<string, SynthSound> Rendered = new();

@@ -294,7 +294,9 @@ public sealed class FocusNavigationTests
     {
         using var ui = Home();
         FocusOn(ui, "Play");
-        ui.Host.RunFrames(30);
+
+        // Long enough for the code of the frame to be compiled in its final form first.
+        ui.Host.RunFrames(600);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         ui.Host.RunFrames(300);

@@ -1,4 +1,3 @@
-using Hairpin.Engine.Diagnostics;
 using Hairpin.Engine.Objects;
 using Hairpin.Game.Tests.Shell;
 using Hairpin.Game.Vehicle;
@@ -10,12 +9,6 @@ namespace Hairpin.Game.Tests.Screens;
 [Collection(GameStateCollection.Name)]
 public sealed class GarageScreenLeaveTests
 {
-    /// <summary>Whether a challenge is chosen, and the one line Select leaves in the log while the next screen is not there yet.</summary>
-    public static TheoryData<bool, string> Selections => new()
-    {
-        { true, "the challenge cannot start yet" },
-    };
-
     [Fact]
     public void BackBlursTheGarageBehindHomeAndTheGarageReopensOnTheBusLastShownWithTheBalanceNow()
     {
@@ -41,26 +34,22 @@ public sealed class GarageScreenLeaveTests
         Assert.False(s.Garage.gsSelectButton!.ActiveInHierarchy);
     }
 
-    [Theory]
-    [MemberData(nameof(Selections))]
-    public void SelectHandsTheBusToTheChaseCameraAndKeepsTheGarageWhileTheNextScreenIsNotThere(bool challenge, string line)
+    [Fact]
+    public void SelectInChallengeModeHandsTheBusToTheChaseCameraHidesTheGarageAndStartsTheChallenge()
     {
         using var s = new GarageScreenScene();
         var chase = SceneObject.FindWithTag("MainCamera")!.GetComponent<VehicleCameraController>()!;
+        var challenges = s.Manager.GetComponent<Game.Screens.ChallengeModeScreen>()!;
         s.Host.RunFrame();
-        s.Gm.wantsToPlayChallenge = challenge;
-        var before = s.Log.Entries.Count;
+        s.Gm.wantsToPlayChallenge = true;
 
         s.Click(s.Garage.gsSelectButton!);
 
         Assert.Same(s.Garage.playerVehicle!.Transform, chase.target);
-        Assert.Same(s.Garage.garageScreen, s.Gm.currentScreen);
-        Assert.True(s.Garage.garageScreen!.ActiveSelf);
-        Assert.False(s.Blur.Enabled);
+        Assert.False(s.Garage.garageScreen!.ActiveSelf);
+        Assert.Same(challenges.challengeModeScreen, s.Gm.currentScreen);
+        Assert.True(challenges.loadingScreen!.ActiveInHierarchy);
         Assert.Equal([0], s.ActiveBuses());
-        var said = s.Log.Entries.Skip(before).Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
-        Assert.Single(said);
-        Assert.Contains(line, said[0], StringComparison.Ordinal);
     }
 
     [Fact]

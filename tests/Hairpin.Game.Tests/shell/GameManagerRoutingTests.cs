@@ -257,10 +257,9 @@ public sealed class GameManagerRoutingTests
     }
 
     [Fact]
-    public void RequestsOfScreensNotBuiltYetLeaveEverySlotAsItWasAndEmptySlotsMatchNoBackRule()
+    public void EmptySlotsMatchNoBackRule()
     {
         using var s = new ShellScene(gameScreens: true);
-        var log = s.Host.Engine.Logger;
 
         // A current screen that is in no slot: the rules of the empty slots must not match it.
         var elsewhere = new SceneObject("Elsewhere");
@@ -268,16 +267,7 @@ public sealed class GameManagerRoutingTests
         s.Host.TapKey(Key.Escape);
         Assert.Same(elsewhere, s.Gm.currentScreen);
         Assert.Null(s.Gm.quitScreen);
-
-        var home = new SceneObject("PlainHome");
-        s.Gm.homeScreen = s.Gm.currentScreen = s.Gm.previousScreen = home;
-        s.Gm.GetChallengeModeScreen();
-
-        Assert.Same(home, s.Gm.currentScreen);
-        Assert.Same(home, s.Gm.previousScreen);
         Assert.Null(s.Gm.parentScreen);
-        Assert.Null(s.Gm.challengeModeScreen);
-        Assert.Equal(1, log.Count("ChallengeModeScreen is not built yet"));
     }
 
     [Fact]

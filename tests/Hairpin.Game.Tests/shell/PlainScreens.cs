@@ -101,6 +101,15 @@ public static class PlainScreens
 
     public sealed class ChallengeMode : ChallengeModeScreen
     {
+        // A stand-in takes no clicks and follows no run, so the events hold only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
 
         public override SceneObject? GetChallengeModeSceen(GUIBaseClass bc, Preferences p, SkinManager s) => Show(ref Root, "ChallengeMode");
@@ -266,6 +275,15 @@ public static class PlainScreens
 
     public sealed class Results : GameOverScreen
     {
+        // A stand-in takes no clicks and follows no run, so the events hold only the real handlers.
+        protected override void OnActivate()
+        {
+        }
+
+        protected override void OnDeactivate()
+        {
+        }
+
         public SceneObject? Root;
         public bool? ClearFlag;
         public int BoxesClosed;
