@@ -15,5 +15,6 @@ public static class ContentScenes
         registry.Register(MainSceneName, MainSceneIndex, MainScene.Build);
         Garage.DemoScenes.Register(registry);
         TestDrive.TestDriveScene.Register(registry);
+        Levels.LevelCatalog.Register(registry);
     }
 }
