@@ -90,7 +90,7 @@ public static partial class LevelBuilder
     private static void AddRoadColliders(SceneObject chunk, LevelDefinition level, int first, int last, Dictionary<string, PhysicsMaterial> materials)
     {
         var hd = level.HalfDrivable;
-        float[] xs = [-hd - 0.6f, -level.HalfWidth, 0f, level.HalfWidth, hd + 0.6f];
+        float[] xs = [-hd - 0.6f, -hd, -level.HalfWidth, 0f, level.HalfWidth, hd, hd + 0.6f];
         var runStart = first;
         while (runStart < last)
         {
@@ -183,17 +183,19 @@ public static partial class LevelBuilder
     private static void AddBarrierColliders(SceneObject barriers, LevelDefinition level, int first, int last)
     {
         var hd = level.HalfDrivable;
-        for (var i = first; i + 4 <= last; i += 4)
+        for (var i = first; i < last;)
         {
+            // Shorter boxes in bends, so that their chords stay off the shoulder.
+            var step = Math.Min(MathF.Abs(level.Line.Curvature[i]) > 1f / 80f ? 2 : 4, last - i);
             for (var side = -1; side <= 1; side += 2)
             {
-                if (BarrierAt(level, i, side) == "None" || BarrierAt(level, i + 4, side) == "None")
+                if (BarrierAt(level, i, side) == "None" || BarrierAt(level, i + step, side) == "None")
                 {
                     continue;
                 }
 
-                var a = level.SurfacePoint(i, side * (hd + 0.35f));
-                var c = level.SurfacePoint(i + 4, side * (hd + 0.35f));
+                var a = level.SurfacePoint(i, side * (hd + 0.5f));
+                var c = level.SurfacePoint(i + step, side * (hd + 0.5f));
                 var o = Child(barriers, "Barrier");
                 var d = c - a;
                 o.Transform.SetPositionAndRotation((a + c) * 0.5f, Rotation.Euler(0f, MathF.Atan2(d.X, d.Z) * (180f / MathF.PI), 0f));
@@ -201,6 +203,8 @@ public static partial class LevelBuilder
                 box.Size = new Vector3(0.4f, 1.1f, new Vector2(d.X, d.Z).Length() + 0.2f);
                 box.Center = new Vector3(0f, 0.4f, 0f);
             }
+
+            i += step;
         }
     }
 }

@@ -15,7 +15,7 @@ public static partial class LevelBuilder
     /// <summary>Far mountains stand this far beyond the drawn ground.</summary>
     public const float MountainDistance = 900f;
 
-    private static readonly Material Silhouette = new("Far mountains") { Fog = false };
+    private static readonly Material Silhouette = new("Far mountains") { Fog = false, DoubleSided = true };
 
     private static readonly Material Water = new("Water") { Glossiness = 0.8f };
 
@@ -57,11 +57,11 @@ public static partial class LevelBuilder
         {
             var (min, max) = level.Bounds(0f);
             var centre = (min + max) * 0.5f;
-            var radius = ((max - min).Length() * 0.5f) + LevelTerrain.Reach + MountainDistance;
+            var radius = MathF.Min(((max - min).Length() * 0.5f) + LevelTerrain.Reach + MountainDistance, 2600f);
             var terrain = level.Data.Terrain!;
             var baseColour = LevelColours.Mix(LevelColours.Of(terrain.Mountains), LevelColours.Of(level.Data.Sky!.Horizon), 0.35f);
             var snow = LevelColours.Mix(LevelPalette.Snow, LevelColours.Of(level.Data.Sky.Horizon), 0.2f);
-            var y0 = level.Line.Points[0].Y - 80f;
+            var y0 = MinRoadHeight(level) - LevelTerrain.ValleyDepth;
             var mb = new ModelBuilder();
             var b = mb.For(Silhouette);
             const int peaks = 48;
@@ -70,15 +70,15 @@ public static partial class LevelBuilder
                 var a0 = MathF.Tau * (k - 0.9f) / peaks;
                 var a1 = MathF.Tau * (k + 0.9f) / peaks;
                 var am = MathF.Tau * (k + ((LevelTerrain.Hash(k, 5) - 0.5f) * 0.5f)) / peaks;
-                var r = radius * (1f + (0.25f * LevelTerrain.Hash(k, 9)));
-                var h = terrain.MountainHeight * (0.5f + LevelTerrain.Hash(k, 7));
+                var r = radius * (1f + (0.15f * LevelTerrain.Hash(k, 9)));
+                var h = terrain.MountainHeight * (0.4f + (0.6f * LevelTerrain.Hash(k, 7)));
                 var p0 = new Vector3(centre.X + (MathF.Sin(a0) * r), y0, centre.Y + (MathF.Cos(a0) * r));
                 var p1 = new Vector3(centre.X + (MathF.Sin(a1) * r), y0, centre.Y + (MathF.Cos(a1) * r));
                 var top = new Vector3(centre.X + (MathF.Sin(am) * r * 1.02f), y0 + h, centre.Y + (MathF.Cos(am) * r * 1.02f));
                 var inward = new Vector3(centre.X, y0, centre.Y) - top;
                 var shade = LevelColours.Shade(baseColour, k, 0.12f);
                 b.AddTriangle(p0, p1, top, shade, inward);
-                if (h > terrain.MountainHeight * 0.8f)
+                if (h > terrain.MountainHeight * 0.7f)
                 {
                     var c0 = Vector3.Lerp(top, p0, 0.28f);
                     var c1 = Vector3.Lerp(top, p1, 0.28f);
@@ -89,6 +89,29 @@ public static partial class LevelBuilder
             return mb.Build($"Level {level.Number} mountains");
         });
         model.AddTo(Child(root, "FarMountains"), castShadows: false);
+
+        // The valley floor far below and around, where the drawn ground ends.
+        var floor = MeshCache.Get($"level{level.Number}/floor", () =>
+        {
+            var (min, max) = level.Bounds(3000f);
+            var y = MinRoadHeight(level) - LevelTerrain.ValleyDepth;
+            var mb = new ModelBuilder();
+            var colour = LevelColours.Mix(LevelColours.Of(level.Data.Terrain!.Ground), LevelColours.Of(level.Data.Sky!.Fog), 0.3f);
+            mb.For(ContentMaterials.Matte).AddQuad(new Vector3(min.X, y, min.Y), new Vector3(max.X, y, min.Y), new Vector3(max.X, y, max.Y), new Vector3(min.X, y, max.Y), colour, Vector3.UnitY);
+            return mb.Build($"Level {level.Number} valley floor");
+        });
+        floor.AddTo(Child(root, "ValleyFloor"), castShadows: false);
+    }
+
+    private static float MinRoadHeight(LevelDefinition level)
+    {
+        var y = float.MaxValue;
+        foreach (var p in level.Line.Points)
+        {
+            y = MathF.Min(y, p.Y);
+        }
+
+        return y;
     }
 
     /// <summary>Waterfalls falling down the slope beside the road into a pool, each with its water sound.</summary>

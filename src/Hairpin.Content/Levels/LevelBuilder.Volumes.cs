@@ -19,17 +19,20 @@ public static partial class LevelBuilder
     public const float HardBend = 1f / 35f;
 
     /// <summary>
-    /// Trigger boxes over road and shoulders, one every 8 m, each 12 m long (overlapping), from a
-    /// metre under the road to 4 m over it; "CityBase" in villages.
+    /// Trigger boxes over road and shoulders, one every 8 m (4 m in bends), each reaching 2 m
+    /// into its neighbours, from a metre under the road to 4 m over it; "CityBase" in villages.
     /// </summary>
     private static void AddRoadVolumes(SceneObject root, LevelDefinition level)
     {
         var volumes = Child(root, "RoadVolumes");
-        var width = (2f * level.HalfDrivable) + 0.4f;
-        for (var i = 0; i < level.Line.Count - 1; i += VolumeSamples)
+        var width = (2f * level.HalfDrivable) + 1f;
+        var n = level.Line.Count;
+        for (var i = 0; i < n - 1;)
         {
+            // Shorter boxes in bends, so that their chords still cover the outer and inner edges.
+            var step = MathF.Abs(level.Line.Curvature[i]) > 1f / 60f ? 2 : VolumeSamples;
             var a = Math.Max(0, i - 1);
-            var c = Math.Min(level.Line.Count - 1, i + VolumeSamples + 1);
+            var c = Math.Min(n - 1, i + step + 1);
             var pa = level.Line.Points[a];
             var pc = level.Line.Points[c];
             var d = pc - pa;
@@ -40,6 +43,7 @@ public static partial class LevelBuilder
             box.IsTrigger = true;
             box.Size = new Vector3(width, 5f + MathF.Abs(d.Y), new Vector2(d.X, d.Z).Length() + 0.5f);
             box.Center = new Vector3(0f, 1.5f, 0f);
+            i += step;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed partial class LevelTerrain
     /// <summary>Flat ground beyond the shoulder: one and a half cells, so that a cell over the road has all its corners on it.</summary>
     public const float FlatBeyond = Cell * 1.5f;
 
+    /// <summary>The valley floor lies this far under the lowest point of the road.</summary>
+    public const float ValleyDepth = 60f;
+
     private readonly LevelDefinition level;
 
     internal LevelTerrain(LevelDefinition level)
@@ -162,8 +165,9 @@ public sealed partial class LevelTerrain
         var ramp = Math.Clamp(beyond / 30f, 0f, 1f);
         var bumps = Noise(p.X, p.Z) * level.Data.Terrain!.Roughness * ramp;
 
-        // Slopes steepen a little with distance, so the far ground reads as mountains.
-        var y = Base(i) + (rise * beyond * (1f + (0.004f * beyond))) + bumps;
+        // Slopes steepen a little with distance, so the far ground reads as mountains; the drop
+        // on the valley side ends on the valley floor.
+        var y = Base(i) + Math.Clamp(rise * beyond * (1f + (0.0015f * beyond)), -ValleyDepth + 8f, 90f) + bumps;
         return y;
     }
 

@@ -6,7 +6,8 @@ internal sealed class SampleGrid
     private readonly Dictionary<long, List<int>> buckets = new();
     private readonly Centreline line;
     private readonly float cell;
-    private readonly List<int> found = new();
+    // Built once and shared: each thread searching it gets its own result list.
+    private readonly ThreadLocal<List<int>> results = new(() => new List<int>());
 
     public SampleGrid(Centreline line, float cell)
     {
@@ -28,6 +29,7 @@ internal sealed class SampleGrid
     /// <summary>Samples within about <paramref name="radius"/> of (x, z) (a superset; the list is reused).</summary>
     public List<int> Near(float x, float z, float radius)
     {
+        var found = results.Value!;
         found.Clear();
         int x0 = Cell(x - radius), x1 = Cell(x + radius), z0 = Cell(z - radius), z1 = Cell(z + radius);
         for (var cz = z0; cz <= z1; cz++)
