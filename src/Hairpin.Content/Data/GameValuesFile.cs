@@ -43,10 +43,10 @@ public static class GameValuesFile
         values.Level4StopsData = Table(data, 4);
         for (var level = 1; level <= Levels; level++)
         {
-            var def = Levels.LevelCatalog.Get(level);
+            var def = Hairpin.Content.Levels.LevelCatalog.Get(level);
             if (def is not null)
             {
-                Levels.RouteTableCheck.CheckAndLog(def, Array.Find(data.Levels, l => l.Level == level)!.Routes);
+                Hairpin.Content.Levels.RouteTableCheck.CheckAndLog(def, Array.Find(data.Levels, l => l.Level == level)!.Routes);
             }
         }
 
