@@ -167,7 +167,9 @@ public sealed partial class LevelTerrain
 
         // Slopes steepen a little with distance, so the far ground reads as mountains; the drop
         // on the valley side ends on the valley floor.
-        var y = Base(i) + Math.Clamp(rise * beyond * (1f + (0.0015f * beyond)), -ValleyDepth + 8f, 90f) + bumps;
+        var v = rise * beyond * (1f + (0.0015f * beyond));
+        v = v > 0f ? v / (1f + (v / 80f)) : MathF.Max(v, -ValleyDepth + 8f);
+        var y = Base(i) + v + bumps;
         return y;
     }
 
