@@ -58,8 +58,17 @@ public static partial class LevelBuilder
         {
             if (pf.Kind == "Pipeline")
             {
-                var key = $"level{level.Number}/pipeline{pf.From}";
-                MeshCache.Get(key, () => Pipeline(level, pf)).AddTo(Child(props, "Pipeline"), castShadows: true);
+                // In pieces of some 360 m, so that distance culling takes the far ones away.
+                for (var from = pf.From!.Value; from < pf.To!.Value; from += 360f)
+                {
+                    var start = from;
+                    var key = $"level{level.Number}/pipeline{start}";
+                    var model = MeshCache.Get(key, () => Pipeline(level, pf, start, MathF.Min(start + 360f, pf.To.Value)));
+                    if (model.TriangleCount > 0)
+                    {
+                        model.AddTo(Child(props, "Pipeline"), castShadows: true);
+                    }
+                }
             }
         }
     }
@@ -87,7 +96,7 @@ public static partial class LevelBuilder
     }
 
     /// <summary>The pipeline on its H-shaped supports, zigzagging beside the road at its offset.</summary>
-    private static Model Pipeline(LevelDefinition level, PropFile pf)
+    private static Model Pipeline(LevelDefinition level, PropFile pf, float from, float to)
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Metal);
@@ -95,8 +104,8 @@ public static partial class LevelBuilder
         var side = pf.Side == "Left" ? -1f : 1f;
         var hd = level.HalfDrivable;
         Vector3? last = null;
-        var k = 0;
-        for (var s = pf.From!.Value; s <= Math.Min(pf.To!.Value, level.Length); s += 18f, k++)
+        var k = (int)MathF.Round((from - pf.From!.Value) / 18f);
+        for (var s = from; s <= Math.Min(to, level.Length); s += 18f, k++)
         {
             var i = line.IndexAt(s);
             var offset = hd + pf.Near + ((k % 2 == 0) ? 0f : 2.5f);

@@ -41,8 +41,11 @@ public static partial class LevelBuilder
         var b = model.For(ContentMaterials.Matte);
         var xs = DrawnStations(level);
         var hd = level.HalfDrivable;
-        for (var i = first; i < last; i++)
+        for (int i = first, next; i < last; i = next)
         {
+            // Rows every 4 m where the road runs nearly straight (the drawn surface is within a
+            // centimetre of the collider there), every 2 m in bends.
+            next = Math.Min(last, i + (MathF.Abs(level.Line.Curvature[i]) < 1f / 150f && MathF.Abs(level.Line.Curvature[Math.Min(last, i + 2)]) < 1f / 150f ? 2 : 1));
             var s = i * Centreline.Step;
             var st = level.StretchAt(s);
             var surface = LevelPalette.Surface(st.Surface!);
@@ -54,10 +57,10 @@ public static partial class LevelBuilder
                 {
                     0 or 6 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
                     1 or 5 => lines ? LevelPalette.Line : surface,
-                    3 => lines && ((i / 3) % 2 == 0) ? LevelPalette.CentreLine : surface,
+                    3 => lines && ((i / 4) % 2 == 0) ? LevelPalette.CentreLine : surface,
                     _ => surface,
                 };
-                Quad(b, level.SurfacePoint(i, xs[k]), level.SurfacePoint(i, xs[k + 1]), level.SurfacePoint(i + 1, xs[k + 1]), level.SurfacePoint(i + 1, xs[k]), LevelColours.Shade(color, (i * 7) + k, 0.04f), Vector3.UnitY);
+                Quad(b, level.SurfacePoint(i, xs[k]), level.SurfacePoint(i, xs[k + 1]), level.SurfacePoint(next, xs[k + 1]), level.SurfacePoint(next, xs[k]), LevelColours.Shade(color, (i * 7) + k, 0.04f), Vector3.UnitY);
             }
 
             // Skirts from the shoulder edges down into the ground, or the deck's sides on a bridge.
@@ -66,14 +69,14 @@ public static partial class LevelBuilder
             for (var side = -1; side <= 1; side += 2)
             {
                 var a = level.SurfacePoint(i, side * hd);
-                var c = level.SurfacePoint(i + 1, side * hd);
+                var c = level.SurfacePoint(next, side * hd);
                 var outward = level.Line.Right(i) * side;
                 Quad(b, a, c, c - new Vector3(0f, drop, 0f) + (outward * 0.3f), a - new Vector3(0f, drop, 0f) + (outward * 0.3f), skirt, outward);
             }
 
             if (level.OnBridge(s))
             {
-                Quad(b, level.SurfacePoint(i, -hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(i, hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(i + 1, hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(i + 1, -hd) - new Vector3(0f, 1.6f, 0f), LevelPalette.Concrete, -Vector3.UnitY);
+                Quad(b, level.SurfacePoint(i, -hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(i, hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(next, hd) - new Vector3(0f, 1.6f, 0f), level.SurfacePoint(next, -hd) - new Vector3(0f, 1.6f, 0f), LevelPalette.Concrete, -Vector3.UnitY);
             }
         }
 

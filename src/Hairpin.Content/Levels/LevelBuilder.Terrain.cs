@@ -14,6 +14,9 @@ public static partial class LevelBuilder
     /// <summary>The ground is solid within this distance of the centreline; beyond it is only drawn.</summary>
     public const float SolidGround = 34f;
 
+    /// <summary>Ground this far from the centreline is drawn in cells twice as big.</summary>
+    public const float FarGround = 60f;
+
     public static readonly PhysicsMaterial GroundMaterial = new("Ground", friction: 0.6f);
 
     private static void AddTerrain(SceneObject root, LevelDefinition level)
@@ -46,6 +49,29 @@ public static partial class LevelBuilder
         }
     }
 
+    /// <summary>A cell of a 2 × 2 block lying wholly far from the road (and inside the tile), drawn as one big cell.</summary>
+    private static bool Far(LevelTerrain t, int ix, int iz)
+    {
+        int x0 = ix - (ix % 2), z0 = iz - (iz % 2);
+        if ((x0 / TileCells) != ((x0 + 1) / TileCells) || (z0 / TileCells) != ((z0 + 1) / TileCells))
+        {
+            return false;
+        }
+
+        for (var dz = 0; dz <= 2; dz++)
+        {
+            for (var dx = 0; dx <= 2; dx++)
+            {
+                if (!t.Has(x0 + dx, z0 + dz) || t.Distance[((z0 + dz) * t.CountX) + x0 + dx] < FarGround)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private static bool CellIn(LevelTerrain t, int ix, int iz) => t.Has(ix, iz) && t.Has(ix + 1, iz) && t.Has(ix, iz + 1) && t.Has(ix + 1, iz + 1);
 
     private static Model TerrainTile(LevelDefinition level, int tx, int tz)
@@ -67,10 +93,22 @@ public static partial class LevelBuilder
                     continue;
                 }
 
+                // Far from the road, four cells make one (the tile's own 2 × 2 blocks), a quarter of the triangles.
+                var size = 1;
+                if (Far(t, ix, iz))
+                {
+                    if ((ix % 2) != 0 || (iz % 2) != 0)
+                    {
+                        continue;
+                    }
+
+                    size = 2;
+                }
+
                 var a = t.Vertex(ix, iz);
-                var bb = t.Vertex(ix + 1, iz);
-                var c = t.Vertex(ix, iz + 1);
-                var d = t.Vertex(ix + 1, iz + 1);
+                var bb = t.Vertex(ix + size, iz);
+                var c = t.Vertex(ix, iz + size);
+                var d = t.Vertex(ix + size, iz + size);
                 var dist = t.Distance[(iz * t.CountX) + ix];
                 var n = (ix * 7919) + (iz * 104729);
                 b.AddTriangle(a, c, bb, GroundColour(a, c, bb, dist, ground, rock, verge, snowAbove, data.Terraces, t.Flat, n), Vector3.UnitY);

@@ -28,6 +28,7 @@ public static partial class LevelBuilder
         AddProps(root, level);
         AddWaterfalls(root, level);
         AddMountains(root, level);
+        root.AddComponent<LevelCulling>().Collect(root);
         return root;
     }
 

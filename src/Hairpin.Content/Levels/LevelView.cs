@@ -17,6 +17,11 @@ namespace Hairpin.Content.Levels;
 /// </summary>
 public static class LevelView
 {
+    /// <summary>The chase camera's clip planes on a level: the far mountains stand inside the far plane.</summary>
+    public const float NearClip = 0.3f;
+
+    public const float FarClip = 4000f;
+
     public static string SceneName(int level, int route) => string.Create(CultureInfo.InvariantCulture, $"Level{level}Route{route}");
 
     public static void Register(SceneRegistry registry, LevelDefinition level)
@@ -43,8 +48,8 @@ public static class LevelView
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.Skybox;
         camera.FieldOfView = 60f;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 4000f;
+        camera.NearClip = NearClip;
+        camera.FarClip = FarClip;
         cameraObject.AddComponent<BlurEffect>();
         var controller = cameraObject.AddComponent<VehicleCameraController>();
         controller.target = bus.Transform;

@@ -34,7 +34,7 @@ internal static class PropShapes
                 break;
             case "Rock":
                 BoxShape.Add(b, new Vector3(0f, 0.55f * scale, 0f), new Vector3(2.6f, 1.7f, 2.3f) * scale, LevelColours.Shade(rock, n, 0.2f), 0.5f * scale);
-                BoxShape.Add(b, new Vector3(0.9f, 0.3f, 0.8f) * scale, new Vector3(1.2f, 0.9f, 1.1f) * scale, LevelColours.Shade(rock, n + 1, 0.2f), 0.3f * scale);
+                BoxShape.Add(b, new Vector3(0.9f, 0.3f, 0.8f) * scale, new Vector3(1.2f, 0.9f, 1.1f) * scale, LevelColours.Shade(rock, n + 1, 0.2f));
                 break;
             case "Cairn":
                 for (var k = 0; k < 4; k++)
@@ -63,14 +63,15 @@ internal static class PropShapes
                 break;
             case "Cactus":
                 var green = LevelColours.Shade(Color.FromBytes(82, 128, 70), n, 0.15f);
-                BoxShape.Add(b, new Vector3(0f, 2f * scale, 0f), new Vector3(0.5f, 4f * scale, 0.5f), green, 0.12f);
+                BoxShape.Add(b, new Vector3(0f, 2f * scale, 0f), new Vector3(0.5f, 4f * scale, 0.5f), green);
                 BoxShape.Add(b, new Vector3(0.55f, 1.6f * scale, 0f), new Vector3(0.6f, 0.35f, 0.35f), green);
-                BoxShape.Add(b, new Vector3(0.75f, 2.3f * scale, 0f), new Vector3(0.35f, 1.4f * scale, 0.35f), green, 0.1f);
+                BoxShape.Add(b, new Vector3(0.75f, 2.3f * scale, 0f), new Vector3(0.35f, 1.4f * scale, 0.35f), green);
                 BoxShape.Add(b, new Vector3(-0.5f, 2.4f * scale, 0f), new Vector3(0.5f, 0.3f, 0.3f), green);
-                BoxShape.Add(b, new Vector3(-0.65f, 3f * scale, 0f), new Vector3(0.3f, 1.1f * scale, 0.3f), green, 0.1f);
+                BoxShape.Add(b, new Vector3(-0.65f, 3f * scale, 0f), new Vector3(0.3f, 1.1f * scale, 0.3f), green);
                 break;
             case "Scrub":
-                BoxShape.Add(b, new Vector3(0f, 0.3f * scale, 0f), new Vector3(1.4f, 0.6f, 1.2f) * scale, LevelColours.Shade(Color.FromBytes(140, 136, 84), n, 0.25f), 0.25f * scale);
+                BoxShape.Add(b, new Vector3(0f, 0.3f * scale, 0f), new Vector3(1.4f, 0.6f, 1.2f) * scale, LevelColours.Shade(Color.FromBytes(140, 136, 84), n, 0.25f));
+                BoxShape.Add(b, new Vector3(0.2f, 0.55f * scale, 0.1f), new Vector3(0.8f, 0.4f, 0.7f) * scale, LevelColours.Shade(Color.FromBytes(150, 146, 90), n + 1, 0.25f));
                 break;
             case "Sign":
                 RouteSign(b);
