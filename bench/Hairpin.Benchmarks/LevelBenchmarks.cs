@@ -38,45 +38,57 @@ public class LevelBuildBenchmarks
 }
 
 /// <summary>
-/// One 0.02 s physics step of the city bus following its lane on a level (road and terrain
-/// meshes, barriers, obstacles and trigger volumes in the world), against the test bus's step
-/// on the test track in the same run. Allocation per step must be 0 B.
+/// One 0.02 s physics step of a bus following its lane on a level (road and terrain meshes,
+/// barriers, obstacles and trigger volumes in the world), and the test bus's step on the test
+/// track in the same run for comparison (one engine per thread: one ground per setup).
+/// Allocation per step must be 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPhysicsBenchmarks
 {
-    private PhysicsBusDrive track = null!;
-    private LevelBusDrive level1 = null!;
-    private LevelBusDrive level4 = null!;
+    private PhysicsBusDrive? track;
+    private LevelBusDrive? level;
+
+    /// <summary>0 is the test track.</summary>
+    [Params(0, 1, 2, 3, 4)]
+    public int Ground { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        track = new PhysicsBusDrive();
-        level1 = new LevelBusDrive(1);
-        level4 = new LevelBusDrive(4);
+        if (Ground == 0)
+        {
+            track = new PhysicsBusDrive();
+        }
+        else
+        {
+            level = new LevelBusDrive(Ground);
+        }
+
         for (var i = 0; i < 500; i++)
         {
-            track.Step();
-            level1.Step();
-            level4.Step();
+            track?.Step();
+            level?.Step();
         }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        track.Dispose();
-        level1.Dispose();
-        level4.Dispose();
+        track?.Dispose();
+        level?.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void TestTrackBusStep() => track.PhysicsStep();
-
     [Benchmark]
-    public void Level1BusStep() => level1.PhysicsStep();
-
-    [Benchmark]
-    public void Level4BusStep() => level4.PhysicsStep();
+    public void BusPhysicsStep()
+    {
+        if (track is not null)
+        {
+            track.PhysicsStep();
+        }
+        else
+        {
+            level!.PhysicsStep();
+        }
+    }
 }

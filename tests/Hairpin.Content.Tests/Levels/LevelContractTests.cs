@@ -124,7 +124,15 @@ public sealed class LevelContractTests
         var falls = SceneObject.FindAllWithTag(LevelBuilder.WaterfallTag);
         Assert.NotEmpty(falls);
         Assert.All(falls, f => Assert.NotNull(f.Transform.GetChild(0).SceneObject.GetComponent<Hairpin.Engine.Audio.AudioSource>()?.Clip));
+
+        // Its villages' road pieces are "CityBase", the rest "Road".
+        var city = SceneObject.FindAllWithTag(LevelBuilder.CityBaseTag);
+        Assert.NotEmpty(city);
+        Assert.All(city, c => Assert.True(scene.Definition.InVillage(AlongRoad(scene.Definition, c.Transform.Position) - 12f) || scene.Definition.InVillage(AlongRoad(scene.Definition, c.Transform.Position) + 12f)));
+        Assert.True(SceneObject.FindAllWithTag(LevelBuilder.RoadTag).Length > city.Length);
     }
+
+    private static float AlongRoad(LevelDefinition def, Vector3 p) => def.NearestSample(p.X, p.Z, 20f, out _) * Centreline.Step;
 
     [Theory]
     [MemberData(nameof(Levels))]
