@@ -139,7 +139,7 @@ public static partial class LevelBuilder
         }
         else if (terraces && up > 0.8f && dist > flat + 8f)
         {
-            color = ((int)MathF.Floor(h / 2.5f) % 2 == 0) ? ground : LevelColours.Mix(ground, Color.FromBytes(170, 190, 70), 0.45f);
+            color = ((int)MathF.Floor(h / 2.5f) % 2 == 0) ? ground : LevelColours.Mix(ground, Color.FromBytes(150, 168, 84), 0.3f);
         }
         else
         {
