@@ -161,6 +161,12 @@ public sealed partial class LevelTerrain
         var side = Vector3.Dot(p - line.Points[i], line.Right(i)) >= 0f ? 1f : -1f;
         var (left, right) = ZoneAt(i * Centreline.Step);
         var rise = side > 0f ? right : left;
+
+        // Villages stand on a bench of level ground beside the road.
+        if (level.InVillage(i * Centreline.Step) && d < Flat + 40f)
+        {
+            rise *= 0.08f;
+        }
         var beyond = d - Flat;
         var ramp = Math.Clamp(beyond / 30f, 0f, 1f);
         var bumps = Noise(p.X, p.Z) * level.Data.Terrain!.Roughness * ramp;

@@ -29,6 +29,21 @@ public static class PropLayout
         _ => 1f,
     };
 
+    private static bool Level(LevelDefinition level, float x, float z, float radius, float y)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            var h = level.Terrain.HeightAt(x + (MathF.Sin(a) * radius), z + (MathF.Cos(a) * radius));
+            if (!float.IsFinite(h) || MathF.Abs(h - y) > 1.2f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static List<PropPlacement> Place(LevelDefinition level)
     {
         var list = new List<PropPlacement>();
@@ -73,6 +88,12 @@ public static class PropLayout
 
                     var y = level.Terrain.HeightAt(xz.X, xz.Z);
                     if (!float.IsFinite(y))
+                    {
+                        continue;
+                    }
+
+                    // Buildings only where the ground is nearly level under them.
+                    if (p.Kind is "House" or "Hut" or "Stupa" && !Level(level, xz.X, xz.Z, radius, y))
                     {
                         continue;
                     }

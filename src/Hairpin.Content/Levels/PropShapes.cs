@@ -48,13 +48,13 @@ internal static class PropShapes
                 PrayerFlags(b, n);
                 break;
             case "Stupa":
-                BoxShape.Add(b, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 4f), Color.FromBytes(240, 238, 230));
+                BoxShape.Add(b, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 2.2f, 4f), Color.FromBytes(240, 238, 230));
                 BoxShape.Add(b, new Vector3(0f, 1.6f, 0f), new Vector3(3f, 0.8f, 3f), Color.FromBytes(236, 234, 226));
                 LatheShape.AddCone(b, new Vector3(0f, 2f, 0f), Vector3.UnitY, 1.4f, 0.6f, 1.3f, 8, Color.FromBytes(245, 243, 236));
                 LatheShape.AddCone(b, new Vector3(0f, 3.3f, 0f), Vector3.UnitY, 0.35f, 0.05f, 2f, 6, Color.FromBytes(214, 170, 60));
                 break;
             case "Hut":
-                BoxShape.Add(b, new Vector3(0f, 1.3f, 0f), new Vector3(5f, 2.6f, 4f), Color.FromBytes(96, 110, 72));
+                BoxShape.Add(b, new Vector3(0f, 0.8f, 0f), new Vector3(5f, 3.6f, 4f), Color.FromBytes(96, 110, 72));
                 BoxShape.Add(b, new Vector3(0f, 2.75f, 0f), new Vector3(5.4f, 0.3f, 4.4f), Color.FromBytes(70, 76, 60));
                 BoxShape.Add(b, new Vector3(0f, 0.3f, -2.6f), new Vector3(2f, 0.6f, 0.6f), Color.FromBytes(240, 200, 30));
                 break;
@@ -88,7 +88,7 @@ internal static class PropShapes
     private static void Conifer(MeshBuilder b, float scale, int n, Color leaves, float slim)
     {
         var h = 9f * scale;
-        BoxShape.Add(b, new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 1.8f, 0.35f), Color.FromBytes(92, 64, 44));
+        BoxShape.Add(b, new Vector3(0f, 0.65f, 0f), new Vector3(0.35f, 2.3f, 0.35f), Color.FromBytes(92, 64, 44));
         for (var k = 0; k < 3; k++)
         {
             var baseY = 1.2f + (k * h * 0.24f);
@@ -120,7 +120,8 @@ internal static class PropShapes
         var w = 7f * scale;
         var d = 6f * scale;
         var h = 3.6f * scale;
-        BoxShape.Add(b, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, d), LevelColours.Shade(Color.FromBytes(232, 226, 212), n, 0.06f));
+        // Walls reach a metre and a half into the ground, so a house on uneven ground never floats.
+        BoxShape.Add(b, new Vector3(0f, (h - 1.5f) * 0.5f, 0f), new Vector3(w, h + 1.5f, d), LevelColours.Shade(Color.FromBytes(232, 226, 212), n, 0.06f));
         BoxShape.Add(b, new Vector3(0f, 1.1f, (d * 0.5f) + 0.02f), new Vector3(1.2f, 2.2f, 0.05f), Color.FromBytes(120, 60, 40));
         BoxShape.Add(b, new Vector3(w * 0.3f, h * 0.6f, (d * 0.5f) + 0.02f), new Vector3(1.2f, 1f, 0.05f), Color.FromBytes(60, 70, 80));
 
