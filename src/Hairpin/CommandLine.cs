@@ -26,6 +26,9 @@ public static class CommandLine
           --track             drive the bus selected in the garage on the test track (--scene
                               TestDrive); TestDriveFixed and TestDriveOrbit start in the fixed
                               and orbit camera views
+          --level N           open level N (1 to 4) with a bus standing at a route's start, in the
+                              chase view (for looking; --route R picks the route, 1 to 8, default 1)
+          --route R           the route of --level
           --quality low|high  picture quality for this run (default high)
           -h, --help          show this text
 
@@ -47,6 +50,7 @@ public static class CommandLine
         string? screenshot = null;
         string? scene = null;
         int? quality = null;
+        int? level = null, route = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
         bool fullScreen = false, mute = false, help = false, track = false;
 
@@ -89,6 +93,27 @@ public static class CommandLine
 
                     break;
 
+                case "--level":
+                case "--route":
+                    var number = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+                    var max = name == "--level" ? Content.Levels.LevelCatalog.Count : 8;
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+                    {
+                        error = $"{name} '{number}' must be a number from 1 to {max}";
+                        return null;
+                    }
+
+                    if (name == "--level")
+                    {
+                        level = n;
+                    }
+                    else
+                    {
+                        route = n;
+                    }
+
+                    break;
+
                 case "--scene":
                 case "--quality":
                     var text = inlineValue ?? NextValue(args, ref i);
@@ -118,6 +143,23 @@ public static class CommandLine
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+
+        if (route is not null && level is null)
+        {
+            error = "--route needs --level";
+            return null;
+        }
+
+        if (level is int chosen)
+        {
+            if (scene is not null || track)
+            {
+                error = "--level cannot be given with --scene or --track";
+                return null;
+            }
+
+            scene = Content.Levels.LevelView.SceneName(chosen, route ?? 1);
         }
 
         if (track)

@@ -41,6 +41,15 @@ public static class GameValuesFile
         values.Level2StopsData = Table(data, 2);
         values.level3StopsData = Table(data, 3);
         values.Level4StopsData = Table(data, 4);
+        for (var level = 1; level <= Levels; level++)
+        {
+            var def = Hairpin.Content.Levels.LevelCatalog.Get(level);
+            if (def is not null)
+            {
+                Hairpin.Content.Levels.RouteTableCheck.CheckAndLog(def, Array.Find(data.Levels, l => l.Level == level)!.Routes);
+            }
+        }
+
         return true;
     }
 

@@ -19,5 +19,6 @@ public static class ContentScenes
         HudDemoScene.Register(registry);
         Passengers.PassengerDemoScene.Register(registry);
         ResultsDemo.Register(registry);
+        Levels.LevelCatalog.Register(registry);
     }
 }

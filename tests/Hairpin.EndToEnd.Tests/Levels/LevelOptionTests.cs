@@ -1,0 +1,45 @@
+namespace Hairpin.EndToEnd.Tests.Levels;
+
+/// <summary>--level N [--route R], in-process: the scene it names, and the refused forms.</summary>
+public sealed class LevelOptionTests
+{
+    public static TheoryData<string[], string> Opens => new()
+    {
+        { ["--level", "1"], "Level1Route1" },
+        { ["--level=3", "--route", "8"], "Level3Route8" },
+        { ["--route", "2", "--level", "4", "--mute"], "Level4Route2" },
+    };
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--level", "5"], "from 1 to 4" },
+        { ["--level", "0"], "from 1 to 4" },
+        { ["--level", "one"], "from 1 to 4" },
+        { ["--level", "2", "--route", "9"], "from 1 to 8" },
+        { ["--route", "2"], "--route needs --level" },
+        { ["--level", "2", "--track"], "cannot be given with" },
+        { ["--level", "2", "--scene", "Main"], "cannot be given with" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Opens))]
+    public void LevelOpensThatLevelsRouteScene(string[] args, string scene)
+    {
+        var options = CommandLine.Parse(args, Env, out var error);
+        Assert.True(options is not null, error);
+        Assert.Equal(scene, options.Scene);
+    }
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void ABadLevelOrRouteIsRefusedWithTheUsage(string[] args, string reason)
+    {
+        var errors = new StringWriter();
+        var code = Program.Start(args, new StringWriter(), errors, Env, _ => ExitCodes.Ok);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(reason, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--level", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    private static string? Env(string name) => name == "HOME" ? "/home/player" : null;
+}
