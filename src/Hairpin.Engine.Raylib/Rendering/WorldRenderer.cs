@@ -35,10 +35,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private LitShader? shader;
     private PostEffects? post;
     private ShadowMap? shadowMap;
+    private ShadowMap? stillShadowMap;
     private bool loadFailed;
-    private bool shadowValid;
-    private ShadowView lastShadowBox;
-    private long lastShadowSignature;
     private long passNumber;
     private bool disposed;
 
@@ -123,7 +121,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     // The high quality level, a sun that casts shadows, and a driver that can draw the map.
-    private bool SunShadowsOn(Light? sun) => QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null;
+    private bool SunShadowsOn(Light? sun) => QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null && stillShadowMap is not null;
 
     private bool EnsureLoaded()
     {
@@ -147,7 +145,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         shadowMap = ShadowMap.Create(ShadowMapSize);
-        if (shadowMap is null)
+        stillShadowMap = ShadowMap.Create(ShadowMapSize);
+        if (shadowMap is null || stillShadowMap is null)
         {
             Log.Warning("Sun shadows are off: the GL driver cannot draw into a depth texture.");
         }
@@ -203,6 +202,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         meshes.Clear();
         textures.Clear();
         shadowMap?.Unload();
+        stillShadowMap?.Unload();
         post?.Unload();
         shader?.Unload();
         shader = null;
