@@ -98,6 +98,12 @@ internal sealed unsafe class BareLitPass(LitPassSnapshot snapshot, bool redrawSh
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rl.EndTextureMode();
+        Present();
+    }
+
+    /// <summary>Only the last picture onto the window again (through the same edge smoothing): what a still frame needs at least.</summary>
+    public void Present()
+    {
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.Black);
         var w = target.Texture.Width;

@@ -93,9 +93,11 @@ internal static class GarageWindowFrame
         // run weighs on both alike; the median block of each side is reported.
         var engineBlocks = new double[Rounds];
         var bareBlocks = new double[Rounds];
+        var presentBlocks = new double[Rounds];
         // The delegates once: a method group turned into a delegate at each call would allocate.
         Action engineFrame = EngineFrame;
         Action bareFrame = bare.Frame;
+        Action presentFrame = bare.Present;
         long engineBytes = 0;
         for (var r = 0; r < Rounds; r++)
         {
@@ -103,10 +105,13 @@ internal static class GarageWindowFrame
             engineBlocks[r] = Time(engineFrame);
             engineBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
             bareBlocks[r] = Time(bareFrame);
+            presentBlocks[r] = Time(presentFrame);
         }
 
         var engineMs = Median(engineBlocks);
         var bareMs = Median(bareBlocks);
+        var presentMs = Median(presentBlocks);
+        var reusedBefore = renderer.World.PicturesReused;
         var stats = renderer.World.Stats;
         Console.WriteLine($"Garage window frame, {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, quality {(quality == QualitySettings.High ? "high" : "low")}, " +
                           $"{Rounds} alternating blocks of {BlockFrames} frames a side after {WarmupFrames} warm-up, median block:");
@@ -121,7 +126,9 @@ internal static class GarageWindowFrame
         }
 
         Console.WriteLine($"  shadow map triangles in the last engine frame: {stats.ShadowTriangles}");
-        Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}");
+        Console.WriteLine($"  bare raylib, the last picture presented again (no UI, no 3D): {presentMs:0.000} ms");
+        Console.WriteLine($"  engine frames that showed the still picture again instead of drawing it: {reusedBefore} since the window opened");
+        Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}; engine / picture presented again: {engineMs / presentMs:0.00}; load average {WindowTiming.LoadAverage():0.0}");
         return 0;
     }
 

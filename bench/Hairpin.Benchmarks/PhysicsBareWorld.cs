@@ -12,7 +12,8 @@ namespace Hairpin.Benchmarks;
 /// The baseline of the physics benchmarks: a bare Jitter world with the same shapes as the test
 /// track and the test bus (the track's triangles, one box at the bus's mass and centre of mass),
 /// two sub-steps, and the least a vehicle on Jitter costs: four suspension rays with spring
-/// impulses. The box is steered round the same circle the bus drives, by setting its velocity.
+/// impulses, and a second ray along each suspension as the vehicle casts to correct its wheels'
+/// hit points. The box is steered round the same circle the bus drives, by setting its velocity.
 /// </summary>
 internal sealed class PhysicsBareWorld : IDisposable
 {
@@ -46,6 +47,14 @@ internal sealed class PhysicsBareWorld : IDisposable
             var ground = world.CreateRigidBody();
             ground.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(vertices, piece.Indices)), MassInertiaUpdateMode.Preserve);
             ground.MotionType = MotionType.Static;
+        }
+
+        if (count > 1)
+        {
+            var field = world.CreateRigidBody();
+            field.AddShape(new BoxShape(PhysicsFleet.FieldSize.X, PhysicsFleet.FieldSize.Y, PhysicsFleet.FieldSize.Z));
+            field.Position = PhysicsFleet.FieldCenter;
+            field.MotionType = MotionType.Static;
         }
 
         var t = TestBusTuning.CityBus;
@@ -84,6 +93,8 @@ internal sealed class PhysicsBareWorld : IDisposable
         for (var i = 0; i < WheelOrigins.Length; i++)
         {
             JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], (Quaternion)orientation);
+            // The second ray stands for the vehicle's own along its suspension, which corrects the wheel's hit point.
+            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
             if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
             {
                 var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);

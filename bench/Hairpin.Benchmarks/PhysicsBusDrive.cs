@@ -1,5 +1,6 @@
 using Hairpin.Content.TestTrack;
 using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
 
@@ -24,6 +25,13 @@ internal sealed class PhysicsBusDrive : IDisposable
         TestTrack.Register(host.Engine.SceneRegistry);
         host.Engine.SceneRegistry.Load(TestTrack.SceneName);
         host.RunFrame();
+        if (buses > 1)
+        {
+            var field = new SceneObject("FleetField");
+            field.Transform.Position = PhysicsFleet.FieldCenter;
+            field.AddComponent<BoxCollider>().Size = PhysicsFleet.FieldSize;
+        }
+
         fleet = new VehicleController[buses];
         for (var i = 0; i < buses; i++)
         {

@@ -86,27 +86,30 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         var target = post!.SceneTarget(w, h);
-        Rl.BeginTextureMode(target);
-        switch (camera.ClearFlags)
+        if (!PictureStillHolds(camera, view, w, h, world, shadows))
         {
-            case CameraClearFlags.Skybox:
-                Rl.ClearBackground(RaylibColor.From(env.SkyHorizonColor));
-                break;
-            case CameraClearFlags.SolidColor:
-                Rl.ClearBackground(RaylibColor.From(camera.BackgroundColor.WithAlpha(1f)));
-                break;
-            default:
-                Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                break;
-        }
+            Rl.BeginTextureMode(target);
+            switch (camera.ClearFlags)
+            {
+                case CameraClearFlags.Skybox:
+                    Rl.ClearBackground(RaylibColor.From(env.SkyHorizonColor));
+                    break;
+                case CameraClearFlags.SolidColor:
+                    Rl.ClearBackground(RaylibColor.From(camera.BackgroundColor.WithAlpha(1f)));
+                    break;
+                default:
+                    Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                    break;
+            }
 
-        DrawItems(world, view, env, sun, shadows, shadowMatrix);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            DrawSky(view, env, sun, w, h);
-        }
+            DrawItems(world, view, env, sun, shadows, shadowMatrix);
+            if (camera.ClearFlags == CameraClearFlags.Skybox)
+            {
+                DrawSky(view, env, sun, w, h);
+            }
 
-        Rl.EndTextureMode();
+            Rl.EndTextureMode();
+        }
 
         var picture = target.Texture;
         var blurred = false;
