@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hairpin.Content.Scenes;
 using Hairpin.Engine;
 using Hairpin.Engine.Hosting;
@@ -84,7 +83,7 @@ internal static class GarageWindowFrame
             return 1;
         }
 
-        var bare = new BareLoop(snapshot);
+        var bare = new BareLitPass(snapshot, redrawShadows: false);
         for (var i = 0; i < WarmupFrames; i++)
         {
             bare.Frame();
@@ -94,9 +93,11 @@ internal static class GarageWindowFrame
         // run weighs on both alike; the median block of each side is reported.
         var engineBlocks = new double[Rounds];
         var bareBlocks = new double[Rounds];
+        var presentBlocks = new double[Rounds];
         // The delegates once: a method group turned into a delegate at each call would allocate.
         Action engineFrame = EngineFrame;
         Action bareFrame = bare.Frame;
+        Action presentFrame = bare.Present;
         long engineBytes = 0;
         for (var r = 0; r < Rounds; r++)
         {
@@ -104,10 +105,13 @@ internal static class GarageWindowFrame
             engineBlocks[r] = Time(engineFrame);
             engineBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
             bareBlocks[r] = Time(bareFrame);
+            presentBlocks[r] = Time(presentFrame);
         }
 
         var engineMs = Median(engineBlocks);
         var bareMs = Median(bareBlocks);
+        var presentMs = Median(presentBlocks);
+        var reusedBefore = renderer.World.PicturesReused;
         var stats = renderer.World.Stats;
         Console.WriteLine($"Garage window frame, {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, quality {(quality == QualitySettings.High ? "high" : "low")}, " +
                           $"{Rounds} alternating blocks of {BlockFrames} frames a side after {WarmupFrames} warm-up, median block:");
@@ -122,125 +126,13 @@ internal static class GarageWindowFrame
         }
 
         Console.WriteLine($"  shadow map triangles in the last engine frame: {stats.ShadowTriangles}");
-        Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}");
+        Console.WriteLine($"  bare raylib, the last picture presented again (no UI, no 3D): {presentMs:0.000} ms");
+        Console.WriteLine($"  engine frames that showed the still picture again instead of drawing it: {reusedBefore} since the window opened");
+        Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}; engine / picture presented again: {engineMs / presentMs:0.00}; load average {WindowTiming.LoadAverage():0.0}");
         return 0;
     }
 
-    private static double Time(Action frame)
-    {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < BlockFrames; i++)
-        {
-            frame();
-        }
+    private static double Time(Action frame) => WindowTiming.Block(frame, BlockFrames);
 
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockFrames;
-    }
-
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
-
-    /// <summary>
-    /// The engine's pass redrawn with raylib's own calls: the lit draws with the same shader
-    /// variants (sampling the sun's shadow map where the engine does), the sky behind them, into an off-screen picture of the window's
-    /// size, then onto the window through the same edge smoothing. The shadow map is the one the
-    /// engine drew; in a still scene neither side draws it again.
-    /// </summary>
-    private sealed unsafe class BareLoop(LitPassSnapshot snapshot)
-    {
-        private readonly RenderTexture2D target = Target();
-
-        public int Triangles { get; } = snapshot.Draws.Sum(d => d.IndexCount) / 3;
-
-        // Filtered and clamped as the engine's picture is, which the edge smoothing reads between texels.
-        private static RenderTexture2D Target()
-        {
-            var t = Rl.LoadRenderTexture(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            Rl.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
-            Rl.SetTextureWrap(t.Texture, TextureWrap.Clamp);
-            return t;
-        }
-
-        public void Frame()
-        {
-            Rl.BeginTextureMode(target);
-            Rl.ClearBackground(new Color(140, 190, 230, 255));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(snapshot.ShadowTexture != 0 ? snapshot.ShadowTexture : Rlgl.GetTextureIdDefault());
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.EnableDepthTest();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.DisableColorBlend();
-            var draws = snapshot.Draws;
-            LitProgram? program = null;
-            for (var i = 0; i < draws.Count; i++)
-            {
-                var d = draws[i];
-                if (!ReferenceEquals(d.Program, program))
-                {
-                    program = d.Program;
-                    Rlgl.EnableShader(program.Shader.Id);
-                    var viewProjection = snapshot.ViewProjection;
-                    Rlgl.SetUniformMatrix(program.ViewProjection, viewProjection);
-                }
-
-                var albedo = d.Albedo;
-                var emission = d.Emission;
-                var gloss = d.Gloss;
-                var flags = d.Flags;
-                Rlgl.SetUniform(program.Albedo, &albedo, (int)ShaderUniformDataType.Vec4, 1);
-                Rlgl.SetUniform(program.Emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
-                Rlgl.SetUniform(program.Gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
-                Rlgl.SetUniform(program.Flags, &flags, (int)ShaderUniformDataType.Int, 1);
-                Rlgl.SetUniformMatrix(program.Model, d.Model);
-                Rlgl.SetUniformMatrix(program.NormalMatrix, d.NormalMatrix);
-                Rlgl.EnableVertexArray(d.Vao);
-                Rlgl.DrawVertexArrayElements(d.IndexStart, d.IndexCount, null);
-            }
-
-            Rlgl.DisableVertexArray();
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.DisableTexture();
-            Rlgl.EnableColorBlend();
-            if (snapshot.SkyVao != 0)
-            {
-                Rlgl.EnableShader(snapshot.SkyShader.Id);
-                Rlgl.DisableDepthMask();
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.EnableVertexArray(snapshot.SkyVao);
-                Rlgl.DrawVertexArrayElements(0, snapshot.SkyIndexCount, null);
-                Rlgl.DisableVertexArray();
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.EnableDepthMask();
-            }
-
-            Rlgl.DisableShader();
-            Rlgl.DisableDepthTest();
-            Rl.EndTextureMode();
-            Rl.BeginDrawing();
-            Rl.ClearBackground(Color.Black);
-            var w = target.Texture.Width;
-            var h = target.Texture.Height;
-            if (snapshot.PresentShader is { } smoothing)
-            {
-                Rl.BeginShaderMode(smoothing);
-            }
-
-            Rl.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
-            if (snapshot.PresentShader is not null)
-            {
-                Rl.EndShaderMode();
-            }
-
-            Rl.EndDrawing();
-        }
-    }
+    private static double Median(double[] values) => WindowTiming.Median(values);
 }

@@ -12,7 +12,8 @@ namespace Hairpin.Benchmarks;
 /// The baseline of the physics benchmarks: a bare Jitter world with the same shapes as the test
 /// track and the test bus (the track's triangles, one box at the bus's mass and centre of mass),
 /// two sub-steps, and the least a vehicle on Jitter costs: four suspension rays with spring
-/// impulses. The box is steered round the same circle the bus drives, by setting its velocity.
+/// impulses, and a second ray along each suspension as the vehicle casts to correct its wheels'
+/// hit points. The box is steered round the same circle the bus drives, by setting its velocity.
 /// </summary>
 internal sealed class PhysicsBareWorld : IDisposable
 {
@@ -29,10 +30,10 @@ internal sealed class PhysicsBareWorld : IDisposable
     ];
 
     private readonly World world;
-    private readonly RigidBody bus;
-    private readonly DynamicTree.RayCastFilterPre notTheBus;
+    private readonly RigidBody[] buses;
+    private readonly DynamicTree.RayCastFilterPre notABus;
 
-    public PhysicsBareWorld()
+    public PhysicsBareWorld(int count = 1)
     {
         world = new World { SubstepCount = 2 };
         foreach (var piece in TestTrackGeometry.Pieces)
@@ -48,12 +49,27 @@ internal sealed class PhysicsBareWorld : IDisposable
             ground.MotionType = MotionType.Static;
         }
 
+        if (count > 1)
+        {
+            var field = world.CreateRigidBody();
+            field.AddShape(new BoxShape(PhysicsFleet.FieldSize.X, PhysicsFleet.FieldSize.Y, PhysicsFleet.FieldSize.Z));
+            field.Position = PhysicsFleet.FieldCenter;
+            field.MotionType = MotionType.Static;
+        }
+
         var t = TestBusTuning.CityBus;
-        bus = world.CreateRigidBody();
-        bus.AddShape(new TransformedShape(new BoxShape(t.BodySize.X, t.BodySize.Y, t.BodySize.Z), t.BodyCenter - t.CenterOfMass));
-        bus.SetMassInertia(t.Mass);
-        bus.Position = t.CenterOfMass;
-        notTheBus = proxy => proxy is not RigidBodyShape s || s.RigidBody != bus;
+        buses = new RigidBody[count];
+        for (var i = 0; i < count; i++)
+        {
+            var bus = world.CreateRigidBody();
+            bus.AddShape(new TransformedShape(new BoxShape(t.BodySize.X, t.BodySize.Y, t.BodySize.Z), t.BodyCenter - t.CenterOfMass));
+            bus.SetMassInertia(t.Mass);
+            bus.Position = t.CenterOfMass + (count == 1 ? Vector3.Zero : PhysicsFleet.Spot(i));
+            buses[i] = bus;
+        }
+
+        // A ray starts inside its own bus: the wheels' rays skip every bus body, as the engine's skip their own.
+        notABus = proxy => proxy is not RigidBodyShape s || s.RigidBody.MotionType == MotionType.Static;
         for (var i = 0; i < 200; i++)
         {
             Step();
@@ -62,12 +78,24 @@ internal sealed class PhysicsBareWorld : IDisposable
 
     public void Step()
     {
+        foreach (var bus in buses)
+        {
+            Steer(bus);
+        }
+
+        world.Step(Dt, false);
+    }
+
+    private void Steer(RigidBody bus)
+    {
         var orientation = bus.Orientation;
         JVector down = Vector3.Transform(-Vector3.UnitY, (Quaternion)orientation);
         for (var i = 0; i < WheelOrigins.Length; i++)
         {
             JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], (Quaternion)orientation);
-            if (world.DynamicTree.RayCast(origin, down, 0.75f, notTheBus, null, out _, out var normal, out var lambda))
+            // The second ray stands for the vehicle's own along its suspension, which corrects the wheel's hit point.
+            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
+            if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
             {
                 var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);
                 var force = MathF.Max(0f, (200000f * (0.75f - lambda)) - (17000f * Vector3.Dot(v, normal)));
@@ -82,7 +110,6 @@ internal sealed class PhysicsBareWorld : IDisposable
         bus.Velocity = new Vector3(forward.X * Speed, velocity.Y, forward.Z * Speed);
         var spin = (Vector3)bus.AngularVelocity;
         bus.AngularVelocity = new Vector3(spin.X, Speed / Radius, spin.Z);
-        world.Step(Dt, false);
     }
 
     public void Dispose() => world.Dispose();

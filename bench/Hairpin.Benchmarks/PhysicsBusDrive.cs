@@ -1,11 +1,15 @@
 using Hairpin.Content.TestTrack;
 using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Benchmarks;
 
-/// <summary>The test bus on the test track in a headless engine at one physics step per frame, with a cruise control on its pedals.</summary>
+/// <summary>
+/// Test buses on the test track in a headless engine at one physics step per frame, each with a
+/// cruise control on its pedals (one bus on the apron's middle, or a fleet on <see cref="PhysicsFleet"/>'s grid).
+/// </summary>
 internal sealed class PhysicsBusDrive : IDisposable
 {
     private readonly HeadlessHost host;
@@ -13,13 +17,29 @@ internal sealed class PhysicsBusDrive : IDisposable
     private float target = 20f / 3.6f;
     private float steer = 1f;
 
-    public PhysicsBusDrive()
+    private readonly VehicleController[] fleet;
+
+    public PhysicsBusDrive(int buses = 1)
     {
         host = new HeadlessHost { FrameTime = 0.02 };
         TestTrack.Register(host.Engine.SceneRegistry);
         host.Engine.SceneRegistry.Load(TestTrack.SceneName);
         host.RunFrame();
-        Vehicle = TestBus.Build(TestTrackSpots.Apron).GetComponent<VehicleController>()!;
+        if (buses > 1)
+        {
+            var field = new SceneObject("FleetField");
+            field.Transform.Position = PhysicsFleet.FieldCenter;
+            field.AddComponent<BoxCollider>().Size = PhysicsFleet.FieldSize;
+        }
+
+        fleet = new VehicleController[buses];
+        for (var i = 0; i < buses; i++)
+        {
+            var spot = buses == 1 ? TestTrackSpots.Apron : new TrackPose(PhysicsFleet.Spot(i), System.Numerics.Quaternion.Identity);
+            fleet[i] = TestBus.Build(spot).GetComponent<VehicleController>()!;
+        }
+
+        Vehicle = fleet[0];
         physics = host.Engine.GetSystem<PhysicsSystem>()!;
     }
 
@@ -60,10 +80,13 @@ internal sealed class PhysicsBusDrive : IDisposable
 
     private void Drive()
     {
-        var error = target - Vehicle.speed;
-        Vehicle.throttleInput = Math.Clamp(error, 0f, 1f);
-        Vehicle.brakeInput = error < -0.5f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
-        Vehicle.steerInput = steer;
+        foreach (var v in fleet)
+        {
+            var error = target - v.speed;
+            v.throttleInput = Math.Clamp(error, 0f, 1f);
+            v.brakeInput = error < -0.5f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
+            v.steerInput = steer;
+        }
     }
 
     public void Dispose() => host.Dispose();

@@ -6,6 +6,12 @@ using BenchmarkDotNet.Running;
 // Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
 // A run's frame with the HUD against it hidden (under a display): ... -- --hud-frame [Tilt|Arrows|Wheel]
 // Forty walking passengers in a window frame (under a display): ... -- --crowd-frame
+// Driving window frame (under a display):              ... -- --drive-frame [--quality low|high] [--scene NAME]
+if (args.Contains(Hairpin.Benchmarks.DriveWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.DriveWindowFrame.Run(args);
+}
+
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);

@@ -33,6 +33,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(GameEngine engine)
     {
         world.BeginFrame();
+        world.Warm(RenderWorld.Of(engine));
         CameraRegistry.Of(engine).GetByDepth(cameras);
         Rl.ClearBackground(RaylibColor.From(BaseColor(cameras)));
         var width = Rl.GetScreenWidth();

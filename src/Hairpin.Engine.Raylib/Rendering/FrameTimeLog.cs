@@ -9,6 +9,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// A measuring aid, off unless the environment variable HAIRPIN_FRAME_LOG is 1: lifts the frame
 /// rate cap and logs, every 120 frames, the mean and slowest frame time with what was drawn.
 /// Frame time is taken from one frame's drawing to the next (swap and the engine's frame included).
+/// The first frame also logs how long after the process started it was drawn (launch time).
 /// </summary>
 internal sealed class FrameTimeLog
 {
@@ -40,6 +41,8 @@ internal sealed class FrameTimeLog
         {
             uncapped = true;
             Rl.SetTargetFPS(0);
+            using var process = Process.GetCurrentProcess();
+            Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after launch.");
         }
 
         var now = Stopwatch.GetTimestamp();

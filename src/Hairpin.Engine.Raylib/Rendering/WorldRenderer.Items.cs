@@ -18,7 +18,7 @@ public sealed unsafe partial class WorldRenderer
         var pass = new PassLighting(
             GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env, PickPointLights(world, view.Position), ++passNumber);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(shadows ? shadowTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
 
@@ -161,53 +161,8 @@ public sealed unsafe partial class WorldRenderer
                (material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture);
     }
 
-    private Matrix4x4 DrawShadowMap(RenderWorld world, in CameraView view, Light sun, RenderEnvironment env, int cullingMask, int screenWidth, int screenHeight)
-    {
-        var map = shadowMap!;
-        var box = ShadowView.For(view, sun.Transform.Forward, env.ShadowDistance, map.Size);
-        world.CollectShadowCasters(box, cullingMask, casters);
-        var viewProjection = GlMatrices.ViewProjection(box);
-        if (shadowValid && box == lastShadowBox && casters.Signature == lastShadowSignature)
-        {
-            // Nothing that throws a shadow moved, nor did the sun or the box: the map still holds.
-            return viewProjection;
-        }
-
-        shadowValid = true;
-        lastShadowBox = box;
-        lastShadowSignature = casters.Signature;
-        var s = shader!;
-        Rlgl.EnableFramebuffer(map.Framebuffer);
-        Rlgl.Viewport(0, 0, map.Size, map.Size);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(s.Depth.Id);
-        ShaderUniforms.Set(s.DepthViewProjection, viewProjection);
-        for (var i = 0; i < casters.Count; i++)
-        {
-            ref readonly var item = ref casters[i];
-            if (item.Material.Unlit || item.Material.Emissive || item.Material.Transparent)
-            {
-                continue;
-            }
-
-            ShaderUniforms.Set(s.DepthModel, item.World);
-            GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
-            Stats.DrawCalls++;
-        }
-
-        Stats.ShadowTriangles += casters.TriangleCount;
-        Stats.Triangles += casters.TriangleCount;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        return viewProjection;
-    }
+    // Glowing, unlit and see-through surfaces throw no shadow.
+    private static bool CastsIntoMap(Material m) => !(m.Unlit || m.Emissive || m.Transparent);
 
     // The point lights nearest the camera (by distance less range), at most eight; returns how many.
     private int PickPointLights(RenderWorld world, Vector3 eye)

@@ -26,6 +26,9 @@ internal sealed class LitPassSnapshot
     /// <summary>The sun's depth texture the lit pass samples; 0 when it draws without shadows.</summary>
     public uint ShadowTexture { get; init; }
 
+    /// <summary>The depth texture of <see cref="ShadowFramebuffer"/>, which a whole redraw fills and then samples.</summary>
+    public uint LiveShadowTexture { get; init; }
+
     public Shader SkyShader { get; init; }
 
     /// <summary>The sky triangle's vertex array and index count; 0 when the camera does not clear to the sky.</summary>
@@ -39,6 +42,17 @@ internal sealed class LitPassSnapshot
     public bool Blurred { get; init; }
 
     public List<SnapshotDraw> Draws { get; } = new();
+
+    /// <summary>The sun's map as a whole redraw would fill it: framebuffer, size, depth shader and its uniforms.</summary>
+    public uint ShadowFramebuffer { get; init; }
+    public int ShadowSize { get; init; }
+    public Shader DepthShader { get; init; }
+    public int DepthModel { get; init; }
+    public int DepthViewProjection { get; init; }
+    public Matrix4x4 ShadowViewProjection { get; init; }
+
+    /// <summary>Every caster in the sun's box (vertex array, index range, model matrix laid out for the shader).</summary>
+    public List<(uint Vao, int IndexStart, int IndexCount, Matrix4x4 Model)> ShadowDraws { get; } = new();
 }
 
 public sealed partial class WorldRenderer
@@ -68,13 +82,42 @@ public sealed partial class WorldRenderer
         var snapshot = new LitPassSnapshot
         {
             ViewProjection = GlMatrices.ForShader(GlMatrices.ViewProjection(view)),
-            ShadowTexture = shadows ? shadowMap!.DepthTexture : 0,
+            ShadowTexture = shadows ? shadowTexture : 0,
+            LiveShadowTexture = shadows ? shadowMap!.DepthTexture : 0,
             SkyShader = post.Sky,
             SkyVao = sky ? skyParts[0].Vao : 0,
             SkyIndexCount = sky ? skyParts[0].IndexCount : 0,
             PresentShader = !blurred && QualitySettings.SmoothEdges ? post.Fxaa : null,
             Blurred = blurred,
+            ShadowFramebuffer = shadows ? shadowMap!.Framebuffer : 0,
+            ShadowSize = shadows ? shadowMap!.Size : 0,
+            DepthShader = shader.Depth,
+            DepthModel = shader.DepthModel,
+            DepthViewProjection = shader.DepthViewProjection,
+            ShadowViewProjection = GlMatrices.ForShader(lastShadowViewProjection),
         };
+        if (shadows)
+        {
+            var box = new DrawList();
+            world.CollectShadowCasters(lastShadowBox, camera.CullingMask, box);
+            var casterParts = new List<(uint Vao, int IndexStart, int IndexCount)>();
+            for (var i = 0; i < box.Count; i++)
+            {
+                ref readonly var item = ref box[i];
+                if (!CastsIntoMap(item.Material))
+                {
+                    continue;
+                }
+
+                casterParts.Clear();
+                GpuMesh.For(item.Mesh, meshes).CopyParts(item.SubMesh, casterParts);
+                foreach (var (vao, start, count) in casterParts)
+                {
+                    snapshot.ShadowDraws.Add((vao, start, count, GlMatrices.ForShader(item.World)));
+                }
+            }
+        }
+
         var parts = new List<(uint Vao, int IndexStart, int IndexCount)>();
         for (var i = 0; i < seen.Count; i++)
         {

@@ -35,10 +35,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private LitShader? shader;
     private PostEffects? post;
     private ShadowMap? shadowMap;
+    private ShadowMap? stillShadowMap;
     private bool loadFailed;
-    private bool shadowValid;
-    private ShadowView lastShadowBox;
-    private long lastShadowSignature;
     private long passNumber;
     private bool disposed;
 
@@ -88,27 +86,30 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         var target = post!.SceneTarget(w, h);
-        Rl.BeginTextureMode(target);
-        switch (camera.ClearFlags)
+        if (!PictureStillHolds(camera, view, w, h, world, shadows))
         {
-            case CameraClearFlags.Skybox:
-                Rl.ClearBackground(RaylibColor.From(env.SkyHorizonColor));
-                break;
-            case CameraClearFlags.SolidColor:
-                Rl.ClearBackground(RaylibColor.From(camera.BackgroundColor.WithAlpha(1f)));
-                break;
-            default:
-                Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                break;
-        }
+            Rl.BeginTextureMode(target);
+            switch (camera.ClearFlags)
+            {
+                case CameraClearFlags.Skybox:
+                    Rl.ClearBackground(RaylibColor.From(env.SkyHorizonColor));
+                    break;
+                case CameraClearFlags.SolidColor:
+                    Rl.ClearBackground(RaylibColor.From(camera.BackgroundColor.WithAlpha(1f)));
+                    break;
+                default:
+                    Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                    break;
+            }
 
-        DrawItems(world, view, env, sun, shadows, shadowMatrix);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            DrawSky(view, env, sun, w, h);
-        }
+            DrawItems(world, view, env, sun, shadows, shadowMatrix);
+            if (camera.ClearFlags == CameraClearFlags.Skybox)
+            {
+                DrawSky(view, env, sun, w, h);
+            }
 
-        Rl.EndTextureMode();
+            Rl.EndTextureMode();
+        }
 
         var picture = target.Texture;
         var blurred = false;
@@ -123,7 +124,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     // The high quality level, a sun that casts shadows, and a driver that can draw the map.
-    private bool SunShadowsOn(Light? sun) => QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null;
+    private bool SunShadowsOn(Light? sun) => QualitySettings.Shadows && sun is { Shadows: true } && shadowMap is not null && stillShadowMap is not null;
 
     private bool EnsureLoaded()
     {
@@ -147,7 +148,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         shadowMap = ShadowMap.Create(ShadowMapSize);
-        if (shadowMap is null)
+        stillShadowMap = ShadowMap.Create(ShadowMapSize);
+        if (shadowMap is null || stillShadowMap is null)
         {
             Log.Warning("Sun shadows are off: the GL driver cannot draw into a depth texture.");
         }
@@ -203,6 +205,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         meshes.Clear();
         textures.Clear();
         shadowMap?.Unload();
+        stillShadowMap?.Unload();
         post?.Unload();
         shader?.Unload();
         shader = null;

@@ -21,6 +21,7 @@ internal sealed partial class PhysicsSystem
     private int queryMask;
     private bool queryTriggers;
     private JRigidBody? queryIgnore;
+    private JVector queryOrigin;
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
@@ -34,6 +35,7 @@ internal sealed partial class PhysicsSystem
         queryMask = layerMask;
         queryTriggers = hitTriggers;
         queryIgnore = null;
+        queryOrigin = origin;
         if (!world.DynamicTree.RayCast(origin, dir, Limit(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
         {
             return false;
@@ -214,7 +216,25 @@ internal sealed partial class PhysicsSystem
         return queryIgnore is null || proxy is not RigidBodyShape s || s.RigidBody != queryIgnore;
     }
 
-    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
+    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy) && !Encloses(proxy, queryOrigin);
+
+    /// <summary>
+    /// Whether the point lies inside a box collider: a ray from there would only get the hit at
+    /// distance 0 that is refused anyway, after Jitter's iterative cast against the box (a vehicle's
+    /// rays along its suspensions start inside its own body, four of them each step).
+    /// </summary>
+    private static bool Encloses(IDynamicTreeProxy proxy, in JVector point)
+    {
+        if (proxy is not ColliderShape { OriginalShape: BoxShape box } shape || shape.RigidBody is not { } body)
+        {
+            return false;
+        }
+
+        var inBody = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
+        var inBox = JVector.TransposedTransform(inBody - shape.Translation, shape.Transformation);
+        var half = box.Size * 0.4999f;
+        return MathF.Abs(inBox.X) < half.X && MathF.Abs(inBox.Y) < half.Y && MathF.Abs(inBox.Z) < half.Z;
+    }
 
     private bool WheelPre(IDynamicTreeProxy proxy)
     {

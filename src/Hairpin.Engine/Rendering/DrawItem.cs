@@ -14,4 +14,10 @@ public struct DrawItem
     public float DistanceSquared;
 
     public bool ReceiveShadows;
+
+    /// <summary>
+    /// In a shadow caster list: the renderer moved (or its mesh changed) within the last few
+    /// passes, so its shadow is drawn each frame rather than kept with the still world's.
+    /// </summary>
+    public bool Moving;
 }

@@ -24,6 +24,15 @@ public sealed class DrawList
     /// </summary>
     public long Signature { get; private set; }
 
+    /// <summary>The same hash over the items not marked as moving only (a shadow caster list's still world).</summary>
+    public long StillSignature { get; private set; }
+
+    /// <summary>The same hash over the items marked as moving only.</summary>
+    public long MovingSignature { get; private set; }
+
+    /// <summary>How many items are marked as moving.</summary>
+    public int MovingCount { get; private set; }
+
     public ref readonly DrawItem this[int index] => ref items[index];
 
     public void Clear()
@@ -32,6 +41,9 @@ public sealed class DrawList
         Count = 0;
         TriangleCount = 0;
         Signature = 17;
+        StillSignature = 17;
+        MovingSignature = 17;
+        MovingCount = 0;
     }
 
     public void Add(in DrawItem item)
@@ -43,10 +55,24 @@ public sealed class DrawList
 
         items[Count++] = item;
         TriangleCount += item.Mesh.GetSubMesh(item.SubMesh).IndexCount / 3;
-        var h = (Signature * 31) + RuntimeHelpers.GetHashCode(item.Mesh);
+        Signature = Mix(Signature, item);
+        if (item.Moving)
+        {
+            MovingSignature = Mix(MovingSignature, item);
+            MovingCount++;
+        }
+        else
+        {
+            StillSignature = Mix(StillSignature, item);
+        }
+    }
+
+    private static long Mix(long signature, in DrawItem item)
+    {
+        var h = (signature * 31) + RuntimeHelpers.GetHashCode(item.Mesh);
         h = (h * 31) + item.Mesh.Version;
         h = (h * 31) + item.SubMesh;
-        Signature = (h * 31) + Hash(item.World);
+        return (h * 31) + Hash(item.World);
     }
 
     // The placement itself, not its version: a wheel put back where it was each frame is unchanged.

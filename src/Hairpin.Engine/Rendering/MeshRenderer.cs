@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hairpin.Engine.Objects;
 
 namespace Hairpin.Engine.Rendering;
@@ -9,6 +10,11 @@ namespace Hairpin.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     internal int WorldIndex = -1;
+
+    // Where the shadow pass last saw it, and for how many passes it has stood still since.
+    internal Matrix4x4 ShadowWorld;
+    internal int ShadowMeshVersion = -1;
+    internal int StillPasses;
     private Material[] materials = Array.Empty<Material>();
     private bool ownsMaterial;
     private Bounds worldBounds;

@@ -73,7 +73,18 @@ public sealed partial class RenderWorld : EngineSystem
         into.Sort();
     }
 
-    /// <summary>Fills the list with the shadow casters inside the sun's box, on the layers of the mask.</summary>
+    /// <summary>
+    /// A caster that has stood still for this many shadow passes counts as part of the still world
+    /// (half a second at 60 frames a second): a bus that stops for a moment is not worth a redraw
+    /// of the whole world's shadows, a parked one is.
+    /// </summary>
+    public const int StillPassesBeforeKept = 30;
+
+    /// <summary>
+    /// Fills the list with the shadow casters inside the sun's box, on the layers of the mask, each
+    /// marked as moving when it moved or its mesh changed within the last
+    /// <see cref="StillPassesBeforeKept"/> calls. Call once per frame and camera.
+    /// </summary>
     public void CollectShadowCasters(in ShadowView view, int cullingMask, DrawList into)
     {
         into.Clear();
@@ -86,11 +97,30 @@ public sealed partial class RenderWorld : EngineSystem
                 continue;
             }
 
-            AddVisible(r, frustum, view.Center, into);
+            var moving = TrackMovement(r);
+            AddVisible(r, frustum, view.Center, into, moving);
         }
     }
 
-    private static void AddVisible(MeshRenderer r, in Frustum frustum, Vector3 eye, DrawList into)
+    private static bool TrackMovement(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorld;
+        var version = r.Mesh?.Version ?? -1;
+        if (world != r.ShadowWorld || version != r.ShadowMeshVersion)
+        {
+            r.ShadowWorld = world;
+            r.ShadowMeshVersion = version;
+            r.StillPasses = 0;
+        }
+        else if (r.StillPasses < StillPassesBeforeKept)
+        {
+            r.StillPasses++;
+        }
+
+        return r.StillPasses < StillPassesBeforeKept;
+    }
+
+    private static void AddVisible(MeshRenderer r, in Frustum frustum, Vector3 eye, DrawList into, bool moving = false)
     {
         var mesh = r.Mesh;
         if (mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0)
@@ -110,6 +140,7 @@ public sealed partial class RenderWorld : EngineSystem
             World = r.Transform.LocalToWorld,
             DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center),
             ReceiveShadows = r.ReceiveShadows,
+            Moving = moving,
         };
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {

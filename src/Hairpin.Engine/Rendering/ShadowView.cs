@@ -10,7 +10,29 @@ namespace Hairpin.Engine.Rendering;
 /// </summary>
 public readonly record struct ShadowView(Vector3 Center, Quaternion Rotation, Vector3 HalfSize)
 {
-    public static ShadowView For(in CameraView camera, Vector3 sunDirection, float distance, int mapSize)
+    public static ShadowView For(in CameraView camera, Vector3 sunDirection, float distance, int mapSize) =>
+        For(camera, sunDirection, distance, mapSize, grow: 1f);
+
+    /// <summary>
+    /// The box of a map kept over many frames: the view's sphere grown by <paramref name="margin"/>
+    /// (a fraction of its radius), left where <paramref name="held"/> stands for as long as the
+    /// view's own sphere stays inside it, else set anew around the view. The grown box's centre
+    /// moves in whole texels on one grid, so the kept world's shadows come out the same after a move.
+    /// </summary>
+    public static ShadowView Held(in CameraView camera, Vector3 sunDirection, float distance, int mapSize, float margin, in ShadowView held)
+    {
+        var tight = For(camera, sunDirection, distance, mapSize, grow: 1f);
+        var radius = tight.HalfSize.X;
+        var grown = radius * (1f + margin);
+        if (held.HalfSize.X == grown && held.Rotation == tight.Rotation && Vector3.Distance(held.Center, tight.Center) + radius <= grown)
+        {
+            return held;
+        }
+
+        return For(camera, sunDirection, distance, mapSize, 1f + margin);
+    }
+
+    private static ShadowView For(in CameraView camera, Vector3 sunDirection, float distance, int mapSize, float grow)
     {
         var far = MathF.Min(distance, camera.Far);
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
@@ -19,7 +41,7 @@ public readonly record struct ShadowView(Vector3 Center, Quaternion Rotation, Ve
         // A sphere around the slice: centre on the view axis, radius reaching its far corners.
         var mid = far * 0.5f;
         var corner = new Vector3(tanX * far, tanY * far, far);
-        var radius = MathF.Max(Vector3.Distance(corner, new Vector3(0f, 0f, mid)), 1f);
+        var radius = MathF.Max(Vector3.Distance(corner, new Vector3(0f, 0f, mid)), 1f) * grow;
         var center = camera.Position + (camera.Forward * mid);
 
         var rotation = Mathematics.Rotation.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);

@@ -1,4 +1,5 @@
 using Hairpin.Engine.Physics;
+using Hairpin.Engine.Rendering;
 
 namespace Hairpin.Game.Shell;
 
@@ -35,6 +36,9 @@ public sealed class ObjectPool : Persistent<ObjectPool>
 
             bus.SetActive(false);
             playerBusesPool.Add(bus);
+
+            // Uploaded while the splash is up, so that a bus's first showing in the garage is no long frame.
+            RenderWorld.Of(SceneObject).Warm(bus);
         }
     }
 

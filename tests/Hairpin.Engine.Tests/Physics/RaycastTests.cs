@@ -57,6 +57,37 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal("Middle", h.Collider!.Name);
     }
 
+    /// <summary>
+    /// Rays from in and around a turned box on a body whose collider sits off its centre: from
+    /// inside, the ray sees past the box; from just outside, it hits it.
+    /// </summary>
+    public static TheoryData<string, Vector3, string> AroundATurnedBox => new()
+    {
+        { "from the box's middle", new Vector3(0.5f, 6f, 0.5f), "Top" },
+        { "from near a corner inside", new Vector3(0.5f, 6f, 0.5f) + Vector3.Transform(new Vector3(0.95f, 0.35f, 0.45f), Turn), "Top" },
+        { "from just above the box", new Vector3(0.5f, 6f, 0.5f) + Vector3.Transform(new Vector3(0f, 0.45f, 0f), Turn), "Crate" },
+        { "from just above the box's far end", new Vector3(0.5f, 6f, 0.5f) + Vector3.Transform(new Vector3(-0.9f, 0.42f, -0.4f), Turn), "Crate" },
+        { "from just under the box", new Vector3(0.5f, 6f, 0.5f) + Vector3.Transform(new Vector3(0f, -0.45f, 0f), Turn), "Top" },
+    };
+
+    private static readonly Quaternion Turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0.2f);
+
+    [Theory]
+    [MemberData(nameof(AroundATurnedBox))]
+    public void ARayFromInsideABodysBoxSeesPastItAndOneFromOutsideHitsIt(string what, Vector3 origin, string expected)
+    {
+        // A 2 × 0.8 × 1 box, its collider 0.5 m off the body's centre, the body turned and raised.
+        var crate = scene.Box("Crate", new Vector3(0.5f, 6f, 0f), new Vector3(2f, 0.8f, 1f));
+        crate.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0f, 0.5f);
+        crate.Transform.Rotation = Turn;
+        crate.Transform.Position = new Vector3(0.5f, 6f, 0.5f) - Vector3.Transform(new Vector3(0f, 0f, 0.5f), Turn);
+        crate.GetComponent<RigidBody>()!.IsKinematic = true;
+        scene.Steps(1);
+
+        Assert.True(Hairpin.Engine.Physics.Physics.Raycast(origin, -Vector3.UnitY, out var h, 20f), what + ": no hit");
+        Assert.Equal(expected, h.Collider!.Name);
+    }
+
     [Fact]
     public void MaxDistanceEndsTheRay()
     {
