@@ -33,42 +33,19 @@ internal static class DriveWindowFrame
 
     public static int Run(string[] args)
     {
-        var quality = Option(args, "--quality") == "low" ? QualitySettings.Low : QualitySettings.High;
-        var scene = Option(args, "--scene") ?? TestDriveScene.SceneName;
+        var quality = BenchWindow.Option(args, "--quality") == "low" ? QualitySettings.Low : QualitySettings.High;
+        var scene = BenchWindow.Option(args, "--scene") ?? TestDriveScene.SceneName;
         QualitySettings.ChooseForRun(quality);
-        using var headless = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hairpin-bench"), LogToConsole = false }, Width, Height);
-        var engine = headless.Engine;
-        engine.Settings = new GameSettings(new Dictionary<string, string>
+        using var bench = BenchWindow.Open("drive-frame", Width, Height, scene);
+        if (bench is null)
         {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-        });
-        engine.Store = new MemoryKeyValueStore();
-        ContentScenes.RegisterAll(engine.SceneRegistry);
-        if (!engine.SceneRegistry.IsRegistered(scene))
-        {
-            Console.Error.WriteLine($"drive-frame: no scene named '{scene}'");
             return 1;
         }
 
-        engine.SceneRegistry.Load(scene);
-
-        using var window = RaylibHost.Open(engine, new WindowOptions { Width = Width, Height = Height, Mute = true }, out var error);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"drive-frame: no window: {error}");
-            return 1;
-        }
-
-        Rl.SetTargetFPS(0);
-        var renderer = window.Renderer;
-        void EngineFrame()
-        {
-            engine.RunFrame(1.0 / 60.0);
-            Rl.BeginDrawing();
-            renderer.Draw(engine);
-            Rl.EndDrawing();
-        }
+        var engine = bench.Engine;
+        var headless = bench.Headless;
+        var renderer = bench.Renderer;
+        void EngineFrame() => bench.EngineFrame();
 
         headless.PressKey(Key.Up);
         headless.PressKey(Key.Right);
@@ -137,11 +114,5 @@ internal static class DriveWindowFrame
                           $"edge smoothing {(snapshot.PresentShader is null ? "off" : "on")}; engine only: the game frame (physics, camera), the HUD");
         Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}; engine / floor: {engineMs / floorMs:0.00}");
         return 0;
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -25,11 +25,7 @@ public class GarageBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        host.Engine.Settings = new GameSettings(new Dictionary<string, string>
-        {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-        });
+        host.Engine.Settings = BenchSettings.Shipped();
         host.Engine.Store = new MemoryKeyValueStore();
         ContentScenes.RegisterAll(host.Engine.SceneRegistry);
         host.Engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);

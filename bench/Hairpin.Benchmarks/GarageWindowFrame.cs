@@ -36,33 +36,16 @@ internal static class GarageWindowFrame
         }
 
         QualitySettings.ChooseForRun(quality);
-        using var headless = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hairpin-bench"), LogToConsole = false }, Width, Height);
-        var engine = headless.Engine;
-        engine.Settings = new GameSettings(new Dictionary<string, string>
+        using var bench = BenchWindow.Open("garage-frame", Width, Height);
+        if (bench is null)
         {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-        });
-        engine.Store = new MemoryKeyValueStore();
-        ContentScenes.RegisterAll(engine.SceneRegistry);
-        engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
-
-        using var window = RaylibHost.Open(engine, new WindowOptions { Width = Width, Height = Height, Mute = true }, out var error);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"garage-frame: no window: {error}");
             return 1;
         }
 
-        Rl.SetTargetFPS(0);
-        var renderer = window.Renderer;
-        void EngineFrame()
-        {
-            engine.RunFrame(1.0 / 60.0);
-            Rl.BeginDrawing();
-            renderer.Draw(engine);
-            Rl.EndDrawing();
-        }
+        var engine = bench.Engine;
+        var headless = bench.Headless;
+        var renderer = bench.Renderer;
+        void EngineFrame() => bench.EngineFrame();
 
         for (var i = 0; i < WarmupFrames; i++)
         {

@@ -28,26 +28,14 @@ internal static class HudWindowFrame
     public static int Run(string[] args)
     {
         var scheme = args.Length > Array.IndexOf(args, Switch) + 1 ? args[Array.IndexOf(args, Switch) + 1] : "Wheel";
-        using var headless = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "hairpin-bench"), LogToConsole = false }, Width, Height);
-        var engine = headless.Engine;
-        engine.Settings = new GameSettings(new Dictionary<string, string>
+        using var bench = BenchWindow.Open("hud-frame", Width, Height, "HudDemo" + scheme);
+        if (bench is null)
         {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-        });
-        engine.Store = new MemoryKeyValueStore();
-        ContentScenes.RegisterAll(engine.SceneRegistry);
-        engine.SceneRegistry.Load("HudDemo" + scheme);
-
-        using var window = RaylibHost.Open(engine, new WindowOptions { Width = Width, Height = Height, Mute = true }, out var error);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"hud-frame: no window: {error}");
             return 1;
         }
 
-        Rl.SetTargetFPS(0);
-        var renderer = window.Renderer;
+        var engine = bench.Engine;
+        var renderer = bench.Renderer;
         var frame = 0;
         void Frame()
         {
@@ -58,10 +46,7 @@ internal static class HudWindowFrame
                 HudScreen.Instance.UpdateHUDTexts(frame * 0.5f, frame % 25);
             }
 
-            engine.RunFrame(1.0 / 60.0);
-            Rl.BeginDrawing();
-            renderer.Draw(engine);
-            Rl.EndDrawing();
+            bench.EngineFrame();
         }
 
         for (var i = 0; i < WarmupFrames; i++)

@@ -25,11 +25,7 @@ public sealed class LevelSelectionScene : IDisposable
     public LevelSelectionScene()
     {
         Host = new HeadlessHost(new Hairpin.Engine.EngineOptions { RethrowExceptions = true, LogToConsole = false });
-        Host.Engine.Settings = new GameSettings(new Dictionary<string, string>
-        {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-        });
+        Host.Engine.Settings = BenchSettings.Shipped();
         Host.Engine.Store = new MemoryKeyValueStore();
         Host.Engine.SceneRegistry.Register("Main", 1, _ => Build());
         Host.Engine.SceneRegistry.Register(LevelScenes.Name(1), -1, _ => BuildLevel());

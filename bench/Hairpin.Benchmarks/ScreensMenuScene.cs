@@ -20,12 +20,7 @@ public sealed class ScreensMenuScene : IDisposable
     public ScreensMenuScene(bool withGameManager)
     {
         Host = new HeadlessHost();
-        Host.Engine.Settings = new GameSettings(new Dictionary<string, string>
-        {
-            ["Cipher.PassPhrase"] = "of5zqjNQwcM5vS94",
-            ["Cipher.Salt"] = "d0dde87c563f339b",
-            [GameLinks.CrossPromoPicture] = "crossPromoBanner",
-        });
+        Host.Engine.Settings = BenchSettings.Shipped();
         Host.Engine.Store = new MemoryKeyValueStore();
         Host.Engine.SceneRegistry.Register("Main", 1, _ => Build(withGameManager));
         Host.Engine.SceneRegistry.Load("Main");
