@@ -104,6 +104,10 @@ public static class ScreenTables
             Sprite(30, "Footer", 1, "BottomStretch", 0, 60, 0, 50, "semi"),
             Button(31, "BackButton", 30, "MiddleLeft", 200, 60, 100, 0, "white"),
             Label(32, "Back", 31, "MiddleCenter", 300, 100, 0, 0, "black", 40, "Middle"),
+            Button(33, "DisplayButton", 30, "MiddleRight", 250, 60, -145, 0, "white"),
+            Label(34, "Display", 33, "MiddleCenter", 250, 60, 0, 0, "black", 36, "Middle"),
+            Button(35, "KeysButton", 30, "MiddleRight", 250, 60, -415, 0, "white"),
+            Label(36, "Keys & Pad", 35, "MiddleCenter", 250, 60, 0, 0, "black", 36, "Middle"),
         ];
     }
 
