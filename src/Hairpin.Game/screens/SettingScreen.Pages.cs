@@ -88,7 +88,7 @@ public partial class SettingScreen
         var g = GuiBaseClass;
         displayPage = Page("DisplayPage", "Display");
         var root = displayPage.Transform;
-        (dpWindowText, dpWindowLeft, dpWindowRight) = Stepper(PageRow(root, "WindowRow", "Window", 0f, 220f, 300f, 800f), "Window", 300f);
+        (dpWindowText, dpWindowLeft, dpWindowRight) = Stepper(PageRow(root, "WindowRow", "Mode", 0f, 220f, 300f, 800f), "Window", 300f);
         (dpSizeText, dpSizeLeft, dpSizeRight) = Stepper(PageRow(root, "SizeRow", "Window size", 0f, 130f, 300f, 800f), "Size", 300f);
         (dpVSyncText, dpVSyncLeft, dpVSyncRight) = Stepper(PageRow(root, "VSyncRow", "VSync", 0f, 40f, 300f, 800f), "VSync", 300f);
         (dpQualityText, dpQualityLeft, dpQualityRight) = Stepper(PageRow(root, "QualityRow", "Quality", 0f, -50f, 300f, 800f), "Quality", 300f);
@@ -99,11 +99,11 @@ public partial class SettingScreen
         ScreenText.FitAll(displayPage);
     }
 
-    // A dark full-canvas panel with a title bar, over the settings, keeping the focus.
+    // An opaque black full-canvas panel with a title bar, over the settings, keeping the focus.
     private SceneObject Page(string name, string title)
     {
         var g = GuiBaseClass;
-        var page = g.CreateSprite(name, settingScreen!.Transform, alignment.StretchAll, Vector2.Zero, Vector3.Zero, skin.darkSemi);
+        var page = g.CreateSprite(name, settingScreen!.Transform, alignment.StretchAll, Vector2.Zero, Vector3.Zero, skin.black);
         page.AddComponent<FocusScope>();
         var header = g.CreateSprite("Header", page.Transform, alignment.TopStretch, new Vector2(0f, 60f), new Vector3(0f, -30f, 0f), skin.semi);
         g.CreateText(title, header.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(600f, 60f), Vector3.Zero, textalign.Middle, 40, skin.white);
@@ -115,7 +115,7 @@ public partial class SettingScreen
     private Transform PageRow(Transform page, string name, string label, float x, float y, float labelWidth, float rowWidth = ColumnWidth)
     {
         var g = GuiBaseClass;
-        var row = g.CreateSprite(name, page, alignment.MiddleCenter, new Vector2(rowWidth, PageRowHeight), new Vector3(x, y, 0f), skin.semi);
+        var row = g.CreateSprite(name, page, alignment.MiddleCenter, new Vector2(rowWidth, PageRowHeight), new Vector3(x, y, 0f), skin.grey);
         var text = g.CreateText(label, row.Transform, skin.FontAt(0), alignment.MiddleLeft, new Vector2(labelWidth, PageRowHeight), new Vector3(labelWidth / 2f, 0f, 0f), textalign.Left, 28, skin.white);
         text.GetComponent<Label>()!.Padding = new Padding(14f, 0f, 0f, 0f);
         return row.Transform;
