@@ -18,9 +18,14 @@ public sealed class GarageFraming : Component
     public const float Width = 0.92f;
     public const float Height = 0.70f;
 
+    // The camera goes no further back from a bus than the hall put it (props stand behind it):
+    // past that the view widens instead.
+    private const float FurthestBack = 1.05f;
+
     private readonly List<MeshRenderer> renderers = new();
     private Vector3 homePosition;
     private Quaternion homeRotation;
+    private float homeFieldOfView = float.NaN;
     private SceneObject? framed;
     private int framedWidth;
     private int framedHeight;
@@ -45,15 +50,43 @@ public sealed class GarageFraming : Component
             return;
         }
 
+        if (float.IsNaN(homeFieldOfView))
+        {
+            homeFieldOfView = camera.FieldOfView;
+        }
+
+        camera.FieldOfView = homeFieldOfView;
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var tanX = tanY * Screen.Width / Math.Max(1, Screen.Height);
+        if (!Fit(bus, tanX, tanY, out var middle))
+        {
+            return;
+        }
 
-        // A few passes: each corrects what the nearer or further perspective changed.
+        // Seen from the same direction, a camera nearer by some share with a view wider by the
+        // same share shows the bus about the same size and in the same place; the fit then
+        // corrects the rest.
+        var busMiddle = Transform.TransformPoint(middle);
+        var limit = Vector3.Distance(homePosition, busMiddle) * FurthestBack;
+        var distance = Vector3.Distance(Transform.Position, busMiddle);
+        if (distance > limit)
+        {
+            var share = distance / limit;
+            Transform.Position = busMiddle + ((Transform.Position - busMiddle) / share);
+            camera.FieldOfView = 2f * MathF.Atan(tanY * share) * 180f / MathF.PI;
+            Fit(bus, tanX * share, tanY * share, out _);
+        }
+    }
+
+    // A few passes: each corrects what the nearer or further perspective changed.
+    private bool Fit(SceneObject bus, float tanX, float tanY, out Vector3 middle)
+    {
+        middle = default;
         for (var pass = 0; pass < 3; pass++)
         {
             if (!Outline(bus, tanX, tanY, out var min, out var max, out var centre))
             {
-                return;
+                return false;
             }
 
             var size = max - min;
@@ -64,7 +97,10 @@ public sealed class GarageFraming : Component
             var depth = centre.Z / k;
             var after = new Vector3(wanted.X * tanX * depth, wanted.Y * tanY * depth, depth);
             Transform.Position = Transform.TransformPoint(centre - after);
+            middle = after;
         }
+
+        return true;
     }
 
     protected override void OnLateFrame()
