@@ -171,7 +171,7 @@ public static partial class GarageBuilder
         var board = model.For(ContentMaterials.Paint);
         var letters = model.For(ContentMaterials.Unlit);
         var x = -HalfWidth + 0.42f;
-        var center = new Vector3(x, 5.7f, -1.5f);
+        var center = new Vector3(x, 5.95f, -1.5f);
         BoxShape.Add(board, center, new Vector3(0.08f, 2.5f, 7.2f), Color.FromBytes(30, 92, 52), 0.04f);
         BoxShape.Add(board, center + new Vector3(0.02f, 0f, 0f), new Vector3(0.06f, 2.3f, 7f), Color.FromBytes(240, 236, 220));
         BoxShape.Add(board, center + new Vector3(0.04f, 0f, 0f), new Vector3(0.06f, 2.15f, 6.85f), Color.FromBytes(30, 92, 52));
