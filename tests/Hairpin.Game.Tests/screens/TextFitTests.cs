@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Ui;
 using Hairpin.Game.Screens;
@@ -33,14 +34,7 @@ public sealed class TextFitTests
     public void EveryTextOfEveryScreenFitsWhatItIsSeenOnWithAMargin(int width, int height)
     {
         using var s = new GarageScreenScene();
-
-        // The game's own font files when installed (widths as drawn), the headless estimate otherwise.
-        if (TrueTypeMetrics.Find() is { } fonts)
-        {
-            s.Host.Engine.GetSystem<UiSystem>()!.FontMetrics = fonts;
-        }
-
-        s.Host.Resize(width, height);
+        AtSize(s, width, height);
         s.Host.RunFrames(2);
         var faults = new List<string>();
 
@@ -63,13 +57,37 @@ public sealed class TextFitTests
         Measure(s, s.Manager.GetComponent<FreeCoins>()!.freeCoinsScreen!, faults);
         s.Gm.GetQuitScreen();
         Measure(s, s.Manager.GetComponent<QuitScreen>()!.quitScreen!, faults);
-        s.Gm.GetSplashScreen();
-        Measure(s, s.Manager.GetComponent<SplashScreen>()!.splashScreen!, faults);
 
         Assert.True(faults.Count == 0, $"at {width} × {height}:\n" + string.Join('\n', faults));
     }
 
-    private static void Measure(GarageScreenScene s, SceneObject screen, List<string> faults)
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheSplashTextsFitTooAndTheLogoShows(int width, int height)
+    {
+        using var s = new MenuScene();
+        AtSize(s, width, height);
+        var faults = new List<string>();
+
+        s.Gm.GetSplashScreen();
+        Measure(s, s.Splash.splashScreen!, faults);
+
+        Assert.True(faults.Count == 0, $"at {width} × {height}:\n" + string.Join('\n', faults));
+        Assert.True(HeadlessHost.FindUnder(s.Splash.splashScreen!, "GameLogo")!.ActiveInHierarchy);
+    }
+
+    // The game's own font files when installed (widths as drawn), the headless estimate otherwise.
+    private static void AtSize(ManagerScene s, int width, int height)
+    {
+        if (TrueTypeMetrics.Find() is { } fonts)
+        {
+            s.Host.Engine.GetSystem<UiSystem>()!.FontMetrics = fonts;
+        }
+
+        s.Host.Resize(width, height);
+    }
+
+    private static void Measure(ManagerScene s, SceneObject screen, List<string> faults)
     {
         s.Host.RunFrame();
         s.Host.Engine.GetSystem<UiSystem>()!.LayoutNow();
