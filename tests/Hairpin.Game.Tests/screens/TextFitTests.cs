@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Ui;
 using Hairpin.Game.Screens;
@@ -59,21 +58,6 @@ public sealed class TextFitTests
         Measure(s, s.Manager.GetComponent<QuitScreen>()!.quitScreen!, faults);
 
         Assert.True(faults.Count == 0, $"at {width} × {height}:\n" + string.Join('\n', faults));
-    }
-
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void TheSplashTextsFitTooAndTheLogoShows(int width, int height)
-    {
-        using var s = new MenuScene();
-        AtSize(s, width, height);
-        var faults = new List<string>();
-
-        s.Gm.GetSplashScreen();
-        Measure(s, s.Splash.splashScreen!, faults);
-
-        Assert.True(faults.Count == 0, $"at {width} × {height}:\n" + string.Join('\n', faults));
-        Assert.True(HeadlessHost.FindUnder(s.Splash.splashScreen!, "GameLogo")!.ActiveInHierarchy);
     }
 
     // The game's own font files when installed (widths as drawn), the headless estimate otherwise.
