@@ -20,6 +20,7 @@ namespace Hairpin.Benchmarks;
 internal static class GarageWindowFrame
 {
     public const string Switch = "--garage-frame";
+    public const string CompareQualitySwitch = "--compare-quality";
     private const int Width = 1280;
     private const int Height = 800;
     private const int WarmupFrames = 60;
@@ -50,6 +51,11 @@ internal static class GarageWindowFrame
         for (var i = 0; i < WarmupFrames; i++)
         {
             EngineFrame();
+        }
+
+        if (args.Contains(CompareQualitySwitch))
+        {
+            return CompareQuality(EngineFrame);
         }
 
         var cameras = new List<Camera>();
@@ -112,6 +118,41 @@ internal static class GarageWindowFrame
         Console.WriteLine($"  bare raylib, the last picture presented again (no UI, no 3D): {presentMs:0.000} ms");
         Console.WriteLine($"  engine frames that showed the still picture again instead of drawing it: {reusedBefore} since the window opened");
         Console.WriteLine($"  ratio engine / bare: {engineMs / bareMs:0.00}; engine / picture presented again: {engineMs / presentMs:0.00}; load average {WindowTiming.LoadAverage():0.0}");
+        return 0;
+    }
+
+    /// <summary>
+    /// The engine's garage frame at low quality without and with edge smoothing and at high
+    /// quality, in alternating blocks of one run, so that the three compare as ratios.
+    /// </summary>
+    private static int CompareQuality(Action frame)
+    {
+        (string Name, int Level, bool Smooth)[] configs = [("low, no FXAA", QualitySettings.Low, false), ("low, FXAA", QualitySettings.Low, true), ("high", QualitySettings.High, true)];
+        var blocks = new double[configs.Length][];
+        for (var c = 0; c < configs.Length; c++)
+        {
+            blocks[c] = new double[Rounds];
+        }
+
+        for (var r = 0; r < Rounds; r++)
+        {
+            for (var c = 0; c < configs.Length; c++)
+            {
+                QualitySettings.Level = configs[c].Level;
+                QualitySettings.LowSmoothsEdges = configs[c].Smooth;
+                frame();
+                blocks[c][r] = Time(frame);
+            }
+        }
+
+        Console.WriteLine($"Garage window frame by quality, {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, {Rounds} alternating blocks of {BlockFrames} frames each, median block:");
+        var high = Median(blocks[^1]);
+        for (var c = 0; c < configs.Length; c++)
+        {
+            var ms = Median(blocks[c]);
+            Console.WriteLine($"  {configs[c].Name,-14} {ms:0.000} ms  ({ms / high:0.00} of high)");
+        }
+
         return 0;
     }
 

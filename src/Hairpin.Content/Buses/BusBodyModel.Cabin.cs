@@ -31,9 +31,8 @@ public static partial class BusBodyModel
         var dashBack = eye.Z + 0.62f;
         BoxShape.Add(matte, new Vector3(0f, dashTop - 0.15f, (dashFront + dashBack) * 0.5f), new Vector3(d.Width - 0.2f, 0.3f, dashFront - dashBack), DashColor);
 
-        // Instruments in their hood before the driver, and the wheel's rim showing behind the dashboard.
+        // Instruments in their hood before the driver; the wheel is an object of its own, which turns.
         BoxShape.Add(matte, new Vector3(eye.X, dashTop + 0.04f, dashBack + 0.12f), new Vector3(0.46f, 0.1f, 0.2f), BinnacleColor);
-        AddSteeringWheel(matte, new Vector3(eye.X, dashTop - 0.02f, eye.Z + 0.42f));
 
         // The driver's side wall up to the window line, where the shell is seen from inside.
         var wallBottom = dashTop - 0.4f;
@@ -82,11 +81,25 @@ public static partial class BusBodyModel
 
     private static float WindscreenTop(BusDesign d) => d.HasUpperDeck ? d.UpperWindowBottom - 0.45f : d.Height - 0.5f;
 
-    // A rim on a cross bar and a lower spoke, leaning back towards the driver; kept lean, as
-    // only the driver's view shows it.
-    private static void AddSteeringWheel(MeshBuilder b, Vector3 center)
+    /// <summary>
+    /// Where the steering wheel's object stands in the bus, and its rest rotation: its local +Y is
+    /// the column's axis, leaning back towards the driver, and its local +Z the rim's top.
+    /// </summary>
+    public static (Vector3 Center, Quaternion Rotation) SteeringWheelPlace(BusDesign d)
     {
-        var axis = Vector3.Normalize(new Vector3(0f, 1f, -0.5f));
+        var eye = BusBuilder.DriverEye(d);
+        var dashTop = eye.Y - BusBuilder.EyeOverDash;
+
+        // Turns +Y to the column (0, 1, -0.5), normalised.
+        var lean = MathF.Atan2(-0.5f, 1f);
+        return (new Vector3(eye.X, dashTop - 0.02f, eye.Z + 0.42f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean));
+    }
+
+    /// <summary>A rim on a cross bar and a lower spoke round its own +Y axis; kept lean, as only the driver's view shows it.</summary>
+    public static Model SteeringWheel()
+    {
+        var model = new ModelBuilder();
+        var b = model.For(ContentMaterials.Matte);
         const float Radius = 0.2f;
         const float Tube = 0.022f;
         Span<LathePoint> rim = stackalloc LathePoint[5];
@@ -96,10 +109,13 @@ public static partial class BusBodyModel
             rim[i] = new LathePoint(Radius + (MathF.Cos(a) * Tube), -MathF.Sin(a) * Tube, WheelColor);
         }
 
-        LatheShape.Add(b, center, axis, rim, 10);
-        LatheShape.AddCylinder(b, center, axis, 0.045f, 0.05f, 5, WheelColor);
-        var down = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitX));
-        LatheShape.AddCylinder(b, center, Vector3.UnitX, 0.012f, Radius * 2f, 4, WheelColor);
-        LatheShape.AddCylinder(b, center + (down * Radius * 0.5f), down, 0.012f, Radius, 4, WheelColor);
+        LatheShape.Add(b, Vector3.Zero, Vector3.UnitY, rim, 10);
+        LatheShape.AddCylinder(b, Vector3.Zero, Vector3.UnitY, 0.045f, 0.05f, 5, WheelColor);
+        LatheShape.AddCylinder(b, Vector3.Zero, Vector3.UnitX, 0.012f, Radius * 2f, 4, WheelColor);
+        LatheShape.AddCylinder(b, -Vector3.UnitZ * (Radius * 0.5f), -Vector3.UnitZ, 0.012f, Radius, 4, WheelColor);
+
+        // A marker on the rim's top, so that a turn of the wheel shows.
+        BoxShape.Add(b, new Vector3(0f, 0f, Radius), new Vector3(0.05f, 0.05f, 0.03f), Color.FromBytes(200, 170, 40));
+        return model.Build("Steering wheel");
     }
 }

@@ -87,6 +87,7 @@ public static class BusBuilder
     private static void Dress(BusDesign d, SceneObject body, SceneObject wheels, SceneObject lights, SceneObject points)
     {
         MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d)).AddTo(body);
+        AddSteeringWheel(body, d);
 
         var wheel = MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
         for (var i = 0; i < wheels.Transform.ChildCount; i++)
@@ -147,6 +148,16 @@ public static class BusBuilder
         }
 
         model.AddTo(mesh);
+    }
+
+    // The cab's wheel, turned with the steering by its component.
+    private static void AddSteeringWheel(SceneObject body, BusDesign d)
+    {
+        var (center, rotation) = BusBodyModel.SteeringWheelPlace(d);
+        var wheel = Child(body, "SteeringWheel", center);
+        wheel.Transform.LocalRotation = rotation;
+        MeshCache.Get("bus/steering-wheel", BusBodyModel.SteeringWheel).AddTo(wheel, castShadows: false);
+        wheel.AddComponent<CabSteeringWheel>();
     }
 
     private static void AddLamp(SceneObject lights, string name, string key, Func<Model> build)

@@ -70,25 +70,54 @@ public static partial class GarageBuilder
         FloorStrip(paint, new Vector2(10.1f, -15f), new Vector2(10.1f, 13f), 0.1f, BayYellow);
         FloorStrip(paint, new Vector2(11.5f, -15f), new Vector2(11.5f, 13f), 0.1f, BayYellow);
 
-        // Oil stains where buses stand and where they have stood.
+        // Oil stains where buses stand and where they have stood: a darker middle fading into the
+        // concrete over a ragged rim, so that they read as spills on the floor, not as holes in it.
         ReadOnlySpan<(float X, float Z, float R)> stains = [(0.4f, 3.2f, 0.7f), (-0.5f, -2.5f, 0.9f), (0.2f, -5.8f, 0.5f), (-6f, 1.5f, 0.8f), (-5.3f, -4f, 0.6f), (6.2f, 6f, 0.5f), (-6.4f, 8.5f, 0.45f), (5.5f, -8f, 0.7f)];
-        var stain = Color.FromBytes(98, 95, 90);
-        Span<Vector3> ring = stackalloc Vector3[9];
+        var middle = Color.FromBytes(104, 101, 95);
+        var inner = Color.FromBytes(116, 113, 106);
+        const int Around = 14;
         foreach (var s in stains)
         {
-            // An ellipse at a random slant: convex, so that it can be laid as one flat polygon.
             var slant = (float)rng.NextDouble() * MathF.PI;
             var squash = 0.55f + ((float)rng.NextDouble() * 0.35f);
-            for (var i = 0; i < ring.Length; i++)
+            var centre = b.AddVertex(new Vector3(s.X, 0.006f, s.Z), Vector3.UnitY, middle);
+            var first = -1;
+            var prevInner = -1;
+            var prevRim = -1;
+            var firstInner = -1;
+            for (var i = 0; i < Around; i++)
             {
-                var a = MathF.Tau * i / ring.Length;
-                var u = MathF.Cos(a) * s.R;
-                var w = MathF.Sin(a) * s.R * squash;
-                ring[i] = new Vector3(s.X + (u * MathF.Cos(slant)) - (w * MathF.Sin(slant)), 0.006f, s.Z + (u * MathF.Sin(slant)) + (w * MathF.Cos(slant)));
+                var a = MathF.Tau * i / Around;
+                var ragged = 0.8f + ((float)rng.NextDouble() * 0.4f);
+                var u = MathF.Cos(a) * s.R * ragged;
+                var w = MathF.Sin(a) * s.R * squash * ragged;
+                var p = new Vector2((u * MathF.Cos(slant)) - (w * MathF.Sin(slant)), (u * MathF.Sin(slant)) + (w * MathF.Cos(slant)));
+                var innerAt = b.AddVertex(new Vector3(s.X + (p.X * 0.55f), 0.006f, s.Z + (p.Y * 0.55f)), Vector3.UnitY, inner);
+                var rimAt = b.AddVertex(new Vector3(s.X + p.X, 0.006f, s.Z + p.Y), Vector3.UnitY, Concrete);
+                if (i > 0)
+                {
+                    StainPiece(b, centre, prevInner, innerAt, prevRim, rimAt);
+                }
+                else
+                {
+                    first = rimAt;
+                    firstInner = innerAt;
+                }
+
+                prevInner = innerAt;
+                prevRim = rimAt;
             }
 
-            b.AddPolygon(ring, stain, Vector3.UnitY);
+            StainPiece(b, centre, prevInner, firstInner, prevRim, first);
         }
+    }
+
+    // One slice of a stain: the middle to the inner ring, and the inner ring out to the rim, facing up.
+    private static void StainPiece(MeshBuilder b, int centre, int innerA, int innerB, int rimA, int rimB)
+    {
+        b.AddTriangle(centre, innerB, innerA);
+        b.AddTriangle(innerA, innerB, rimB);
+        b.AddTriangle(innerA, rimB, rimA);
     }
 
     private static void FloorStrip(MeshBuilder b, Vector2 from, Vector2 to, float width, Color color)

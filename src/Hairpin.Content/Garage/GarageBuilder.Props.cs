@@ -14,7 +14,7 @@ public static partial class GarageBuilder
     private static readonly Vector3[] LampPlaces =
     [
         new(-5.5f, 5.2f, 8f), new(5.5f, 5.2f, 8f), new(-5.5f, 5.2f, -2f), new(5.5f, 5.2f, -2f),
-        new(-5.5f, 5.2f, -12f), new(5.5f, 5.2f, -12f), new(-12.5f, 4.6f, 3f),
+        new(-5.5f, 5.2f, -12f), new(5.5f, 5.2f, -12f), new(-12.5f, 4.6f, 6.5f),
     ];
 
     private static readonly Color Wood = Color.FromBytes(150, 112, 72);
@@ -163,17 +163,21 @@ public static partial class GarageBuilder
         LatheShape.AddCylinder(paint, new Vector3(DoorCenter + DoorHalfWidth + 0.8f, 0.75f, -HalfDepth + 0.2f), Vector3.UnitY, 0.09f, 0.55f, 10, ToolRed);
     }
 
-    // The depot's name on a board high on the left wall, in block letters.
+    // The depot's name in two lines on a board high on the left wall, hung proud of the columns
+    // (none crosses its letters) and between the door and the near lamp, so that the garage
+    // camera shows all of it in a 4 : 3 window as well.
     private static void AddSign(ModelBuilder model)
     {
         var board = model.For(ContentMaterials.Paint);
         var letters = model.For(ContentMaterials.Unlit);
-        var x = -HalfWidth + 0.06f;
-        var center = new Vector3(x, 5.6f, 1f);
-        BoxShape.Add(board, center, new Vector3(0.08f, 1.9f, 12.4f), Color.FromBytes(30, 92, 52), 0.04f);
-        BoxShape.Add(board, center + new Vector3(0.02f, 0f, 0f), new Vector3(0.06f, 1.7f, 12.2f), Color.FromBytes(240, 236, 220));
-        BoxShape.Add(board, center + new Vector3(0.04f, 0f, 0f), new Vector3(0.06f, 1.55f, 12.05f), Color.FromBytes(30, 92, 52));
-        SignFont.Write(letters, "HAIRPIN BUS DEPOT", new Vector3(x + 0.08f, center.Y + 0.05f, center.Z), Vector3.UnitZ, Vector3.UnitX, 0.115f, Color.FromBytes(255, 198, 0));
+        var x = -HalfWidth + 0.42f;
+        var center = new Vector3(x, 5.95f, -1.5f);
+        BoxShape.Add(board, center, new Vector3(0.08f, 2.5f, 7.2f), Color.FromBytes(30, 92, 52), 0.04f);
+        BoxShape.Add(board, center + new Vector3(0.02f, 0f, 0f), new Vector3(0.06f, 2.3f, 7f), Color.FromBytes(240, 236, 220));
+        BoxShape.Add(board, center + new Vector3(0.04f, 0f, 0f), new Vector3(0.06f, 2.15f, 6.85f), Color.FromBytes(30, 92, 52));
+        var yellow = Color.FromBytes(255, 198, 0);
+        SignFont.Write(letters, "HAIRPIN", new Vector3(x + 0.08f, center.Y + 0.55f, center.Z), Vector3.UnitZ, Vector3.UnitX, 0.115f, yellow);
+        SignFont.Write(letters, "BUS DEPOT", new Vector3(x + 0.08f, center.Y - 0.5f, center.Z), Vector3.UnitZ, Vector3.UnitX, 0.115f, yellow);
         SignFont.Write(letters, "BAY 1", new Vector3(-HalfWidth + 0.05f, 2.5f, -12f), Vector3.UnitZ, Vector3.UnitX, 0.09f, Color.FromBytes(240, 236, 220));
     }
 }

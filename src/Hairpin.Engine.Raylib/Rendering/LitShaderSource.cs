@@ -114,18 +114,30 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
             float z = p.z - (0.0012 + 0.004 * slope);
-            // The 2 x 2 texels around the point, each compared, blended by where the point lies
-            // between them: edges ramp over a texel instead of showing the map's steps.
+            // A box one and a half texels wide around the point over the 3 x 3 texels it
+            // touches, each compared and weighted by how much of it the box covers: edges ramp
+            // over more than a texel, so a bus's outline and the dashboard show no steps of the
+            // map, for 9 reads where a 2 x 2 blend took 4 (a 4 x 4 one, 16, cost the high frame
+            // a sixth more).
             int size = textureSize(uShadowMap, 0).x;
             vec2 t = p.xy * float(size) - 0.5;
-            vec2 f = fract(t);
-            ivec2 i = ivec2(floor(t));
+            vec2 c = floor(t + 0.5);
+            vec2 d = t - c;
+            ivec2 i = ivec2(c) - ivec2(1);
             ivec2 last = ivec2(size - 1);
-            float a = step(z, texelFetch(uShadowMap, clamp(i, ivec2(0), last), 0).r);
-            float b = step(z, texelFetch(uShadowMap, clamp(i + ivec2(1, 0), ivec2(0), last), 0).r);
-            float c = step(z, texelFetch(uShadowMap, clamp(i + ivec2(0, 1), ivec2(0), last), 0).r);
-            float d = step(z, texelFetch(uShadowMap, clamp(i + ivec2(1, 1), ivec2(0), last), 0).r);
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            vec3 wx = vec3(max(0.25 - d.x, 0.0), min(0.5, d.x + 0.75) - max(-0.5, d.x - 0.75), max(0.0, d.x + 0.25));
+            vec3 wy = vec3(max(0.25 - d.y, 0.0), min(0.5, d.y + 0.75) - max(-0.5, d.y - 0.75), max(0.0, d.y + 0.25));
+            float lit = 0.0;
+            for (int y = 0; y < 3; y++)
+            {
+                vec3 row = vec3(
+                    step(z, texelFetch(uShadowMap, clamp(i + ivec2(0, y), ivec2(0), last), 0).r),
+                    step(z, texelFetch(uShadowMap, clamp(i + ivec2(1, y), ivec2(0), last), 0).r),
+                    step(z, texelFetch(uShadowMap, clamp(i + ivec2(2, y), ivec2(0), last), 0).r));
+                lit += dot(row, wx) * wy[y];
+            }
+
+            return lit / 2.25;
         }
         #endif
 

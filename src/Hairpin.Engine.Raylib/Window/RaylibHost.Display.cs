@@ -64,6 +64,37 @@ public sealed partial class RaylibHost
             engine.Display.RequestedFullScreen = null;
             SetFullScreen(wanted);
         }
+
+        if (engine.Display.RequestedSize is var (width, height))
+        {
+            engine.Display.RequestedSize = null;
+            if (fullScreen)
+            {
+                windowedWidth = width;
+                windowedHeight = height;
+            }
+            else
+            {
+                Rl.SetWindowSize(width, height);
+                resizing = true;
+            }
+        }
+
+        if (engine.Display.RequestedVSync is bool vsync)
+        {
+            engine.Display.RequestedVSync = null;
+            if (vsync)
+            {
+                Rl.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Rl.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+            }
+
+            engine.Display.VSync = vsync;
+            log.Write(LogLevel.Info, vsync ? "VSync on." : "VSync off.");
+        }
     }
 
     private void SyncDisplay()

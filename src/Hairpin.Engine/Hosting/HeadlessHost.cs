@@ -37,7 +37,27 @@ public sealed partial class HeadlessHost : IDisposable
             Engine.Display.FullScreen = fs;
             Engine.Display.RequestedFullScreen = null;
         }
+
+        // As a window would: the size at once, kept for later while full screen.
+        if (Engine.Display.RequestedSize is var (width, height))
+        {
+            Engine.Display.RequestedSize = null;
+            WindowedSize = (width, height);
+            if (!Engine.Display.FullScreen)
+            {
+                Resize(width, height);
+            }
+        }
+
+        if (Engine.Display.RequestedVSync is { } vsync)
+        {
+            Engine.Display.VSync = vsync;
+            Engine.Display.RequestedVSync = null;
+        }
     }
+
+    /// <summary>The last window size the game asked for, or null.</summary>
+    public (int Width, int Height)? WindowedSize { get; private set; }
 
     public void RunFrames(int count)
     {

@@ -12,6 +12,15 @@ public sealed class Display
     /// <summary>Set by the game; the host applies it and clears it.</summary>
     public bool? RequestedFullScreen { get; set; }
 
+    /// <summary>A window size asked for by the game (it applies to the window, not to full screen); the host applies it and clears it.</summary>
+    public (int Width, int Height)? RequestedSize { get; set; }
+
+    /// <summary>Whether frames wait for the monitor's refresh.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Set by the game; the host applies it and clears it.</summary>
+    public bool? RequestedVSync { get; set; }
+
     /// <summary>Counts size changes, so layout can tell when to recompute.</summary>
     public int Version { get; private set; }
 

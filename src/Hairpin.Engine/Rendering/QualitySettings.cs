@@ -1,8 +1,8 @@
 namespace Hairpin.Engine.Rendering;
 
 /// <summary>
-/// The picture quality, read by the backend as it draws each frame: 0 low (no shadows, no
-/// smoothing of edges), 1 high (sun shadows, smoothed edges).
+/// The picture quality, read by the backend as it draws each frame: 0 low (no shadow map, edges
+/// smoothed only when <see cref="LowSmoothsEdges"/> is on), 1 high (sun shadows, smoothed edges).
 /// </summary>
 public static class QualitySettings
 {
@@ -39,5 +39,12 @@ public static class QualitySettings
 
     public static bool Shadows => Level >= High;
 
-    public static bool SmoothEdges => Level >= High;
+    /// <summary>
+    /// Whether the low level smooths edges too. Off: in the garage FXAA took the low frame from
+    /// about 0.68 of the high frame to 0.85, most of what low saves (the garage-frame benchmark's
+    /// --compare-quality measures the three frames in one run).
+    /// </summary>
+    public static bool LowSmoothsEdges { get; set; }
+
+    public static bool SmoothEdges => Level >= High || LowSmoothsEdges;
 }

@@ -7,10 +7,10 @@ public sealed partial class Label
     private readonly TextLines lines = new();
     private readonly TextLines measureLines = new();
     private int laidVersion = -1;
-    private float laidWidth = float.NaN;
-    private float laidHeight = float.NaN;
+    private Rect laidArea = new(float.NaN, float.NaN, float.NaN, float.NaN);
     private float laidScale = float.NaN;
     private IFontMetrics? laidMetrics;
+    private float laidLineHeight;
     private int preferredVersion = -1;
     private float preferredScale = float.NaN;
     private float preferredWidth;
@@ -26,6 +26,34 @@ public sealed partial class Label
     /// <summary>The pixel size the last layout measured at: the font size times the canvas scale, rounded.</summary>
     internal int LayoutPixelSize { get; private set; }
 
+    /// <summary>
+    /// What the last layout's lines cover, in the label's own space (pivot at the origin, y up):
+    /// from the first line's top to the last line's bottom, the widest line across.
+    /// </summary>
+    public Rect LaidTextBounds
+    {
+        get
+        {
+            if (lines.Count == 0)
+            {
+                return default;
+            }
+
+            var own = RectTransform.Rect;
+            var left = float.PositiveInfinity;
+            var right = float.NegativeInfinity;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                left = MathF.Min(left, lines.X(i));
+                right = MathF.Max(right, lines.X(i) + lines.Width(i));
+            }
+
+            var top = own.YMax - lines.Y(0);
+            var bottom = own.YMax - lines.Y(lines.Count - 1) - laidLineHeight;
+            return new Rect(own.X + left, bottom, right - left, top - bottom);
+        }
+    }
+
     /// <summary>The number of lines shown after the last layout.</summary>
     public int LineCount => lines.Count;
 
@@ -34,21 +62,25 @@ public sealed partial class Label
     /// <summary>Lays the text out in the rectangle for drawing at <paramref name="scale"/> pixels per canvas unit.</summary>
     internal void UpdateLayout(float scale, IFontMetrics metrics)
     {
-        var size = RectTransform.Rect.Size;
-        if (laidVersion == Version && laidWidth == size.X && laidHeight == size.Y && laidScale == scale && laidMetrics == metrics)
+        var own = RectTransform.Rect;
+        var area = TextArea;
+        if (laidVersion == Version && laidArea == area && laidScale == scale && laidMetrics == metrics)
         {
             return;
         }
 
         laidVersion = Version;
-        laidWidth = size.X;
-        laidHeight = size.Y;
+        laidArea = area;
         laidScale = scale;
         laidMetrics = metrics;
 
         var text = Characters;
-        var widthPx = size.X * scale;
-        var heightPx = size.Y * scale;
+        var widthPx = area.Width * scale;
+        var heightPx = area.Height * scale;
+
+        // Line places are kept from the own rectangle's top-left corner.
+        var leftPx = (area.X - own.X) * scale;
+        var topPx = (own.YMax - area.YMax) * scale;
         var maxWidth = horizontalOverflow == HorizontalOverflow.Wrap ? widthPx : float.PositiveInfinity;
         var fontSizeUsed = bestFit ? FindBestFit(text, maxWidth, widthPx, heightPx, scale, metrics) : fontSize;
         var pixelSize = PixelSize(fontSizeUsed, scale);
@@ -62,14 +94,15 @@ public sealed partial class Label
             lines.Truncate(Math.Max(1, (int)((heightPx + 0.01f) / lineHeight)));
         }
 
+        laidLineHeight = lineHeight / scale;
         var top = (heightPx - (lines.Count * lineHeight)) * TextAnchors.FromTop(alignment);
         var across = TextAnchors.Horizontal(alignment);
         for (var i = 0; i < lines.Count; i++)
         {
             // Whole pixels, so that glyphs land on the pixel grid.
             var w = lines.Width(i);
-            var x = MathF.Round((widthPx - w) * across);
-            var y = MathF.Round(top + (i * lineHeight));
+            var x = MathF.Round(leftPx + ((widthPx - w) * across));
+            var y = MathF.Round(topPx + top + (i * lineHeight));
             lines.Place(i, x / scale, y / scale, w / scale);
         }
     }

@@ -6,13 +6,22 @@ namespace Hairpin.Engine.Ui;
 public sealed partial class UiSystem
 {
     /// <summary>Width of the focus ring's coloured band in window pixels; a dark pixel line runs on each side of it.</summary>
-    public const float FocusOutlineWidth = 3f;
+    public const float FocusOutlineWidth = 6f;
+
+    /// <summary>How much larger the focused button (or the face a transparent button lies over) is drawn.</summary>
+    public const float FocusScale = 1.06f;
+
+    /// <summary>Width of each of the glow's fading bands outside the ring, window pixels.</summary>
+    public const float FocusGlowWidth = 4f;
 
     private static readonly Color FocusRingEdge = Color.FromBytes(0, 0, 0, 204);
+
+    private RectTransform? focusFace;
 
     private Rect focusClip;
     private bool focusClipped;
     private bool focusDrawn;
+    private Matrix3x2 focusGrow = Matrix3x2.Identity;
 
     private void BuildDrawList()
     {
@@ -20,12 +29,13 @@ public sealed partial class UiSystem
         DrawList.Begin(display.Width, display.Height);
         var selected = EventSystem?.SelectedObject;
         var window = new Rect(0f, 0f, display.Width, display.Height);
+        focusFace = FocusedButton is { } focused ? FaceOf(focused.RectTransform) : null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             var toPixels = new Matrix3x2(canvas.ScaleFactor, 0f, 0f, -canvas.ScaleFactor, 0f, canvas.WindowHeight);
             focusDrawn = false;
-            Draw(canvas.RectTransform, canvas, toPixels, window, false, selected);
+            Draw(canvas.RectTransform, canvas, toPixels, Matrix3x2.Identity, window, false, selected);
             if (focusDrawn)
             {
                 DrawFocus(canvas, toPixels);
@@ -33,9 +43,16 @@ public sealed partial class UiSystem
         }
     }
 
-    private void Draw(RectTransform node, Canvas canvas, Matrix3x2 toPixels, Rect clip, bool clipped, Objects.SceneObject? selected)
+    private void Draw(RectTransform node, Canvas canvas, Matrix3x2 toPixels, Matrix3x2 grow, Rect clip, bool clipped, Objects.SceneObject? selected)
     {
-        var m = node.LocalToCanvasMatrix * toPixels;
+        if (node == focusFace || (FocusedButton is { } face && face.SceneObject == node.SceneObject))
+        {
+            // The focused element and what lies under it grow a little about their middle.
+            var centre = PixelBounds(node.Rect, node.LocalToCanvasMatrix * toPixels).Center;
+            grow = Matrix3x2.CreateScale(FocusScale, centre);
+        }
+
+        var m = node.LocalToCanvasMatrix * toPixels * grow;
         if (node.Graphic is { } graphic)
         {
             Emit(node, graphic, canvas, m, clip, clipped, selected);
@@ -44,6 +61,7 @@ public sealed partial class UiSystem
         if (FocusedButton is { } focused && focused.SceneObject == node.SceneObject)
         {
             focusDrawn = true;
+            focusGrow = grow;
             focusClip = clip;
             focusClipped = clipped;
         }
@@ -72,7 +90,7 @@ public sealed partial class UiSystem
             var child = children[i].SceneObject;
             if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } rt)
             {
-                Draw(rt, canvas, toPixels, childClip, clipped || masked, selected);
+                Draw(rt, canvas, toPixels, grow, childClip, clipped || masked, selected);
             }
         }
 
@@ -185,14 +203,61 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
+    /// The face of a transparent button laid over a decorated element: the visible element drawn
+    /// before it under the same parent that covers the same place, or null.
+    /// </summary>
+    private static RectTransform? FaceOf(RectTransform button)
+    {
+        if (button.Graphic is { } own && own.Color.A8 > 0)
+        {
+            return null;
+        }
+
+        var parent = button.Transform.Parent;
+        if (parent is null)
+        {
+            return null;
+        }
+
+        var bounds = button.CanvasBounds;
+        for (var i = button.Transform.GetSiblingIndex() - 1; i >= 0; i--)
+        {
+            var sibling = parent.GetChild(i).SceneObject;
+            if (sibling.ActiveInHierarchy && sibling.GetComponent<RectTransform>() is { } rt && rt.Graphic is { } g && g.Color.A8 > 0 && Near(rt.CanvasBounds, bounds))
+            {
+                return rt;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
+
+    /// <summary>
     /// The focus ring: a band of the focus colour between two dark lines, so that it shows on a
-    /// button of any colour, drawn over the canvas inside the focused button's clip.
+    /// button of any colour, with a glow of the focus colour fading outside it; drawn over the
+    /// canvas inside the focused button's clip, around the button as grown.
     /// </summary>
     private void DrawFocus(Canvas canvas, Matrix3x2 toPixels)
     {
         var node = FocusedButton!.RectTransform;
-        var bounds = Round(PixelBounds(node.Rect, node.LocalToCanvasMatrix * toPixels));
+        var bounds = Round(PixelBounds(node.Rect, node.LocalToCanvasMatrix * toPixels * focusGrow));
         DrawList.Add(new UiDrawCommand { Kind = UiDrawKind.Clip, Bounds = focusClip, HasClip = focusClipped });
+        var glow = FocusOutlineColor;
+        for (var i = 2; i >= 1; i--)
+        {
+            DrawList.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.Outline,
+                Element = node,
+                Bounds = bounds.Inflate(FocusOutlineWidth + 2f + (i * FocusGlowWidth)),
+                Color = (glow with { A = i == 1 ? 0.45f : 0.2f }).Quantized,
+                Thickness = FocusGlowWidth,
+            });
+        }
+
         DrawList.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Outline,

@@ -43,6 +43,7 @@ public partial class GarageScreen
         {
             var spot = garageSpawnPoint.Transform;
             playerVehicle = ObjectPool.Instance.GetPlayerBus(i, spot.Position, spot.Rotation);
+            GameManager.Instance.FrameGarageBus(playerVehicle);
         }
 
         CheckBusUnlockState(i);

@@ -9,6 +9,7 @@ public partial class HomeScreen
     private static readonly Vector2 SideIcon = new(65f, 65f);
     private static readonly Vector2 SideLabel = new(250f, 70f);
     private static readonly Vector2 ChallengeSize = new(375f, 90f);
+    private static readonly Vector2 LogoSize = new(420f, 210f);
 
     private void CreateHomeScreen()
     {
@@ -43,6 +44,9 @@ public partial class HomeScreen
         newTab = g.CreateImage("NEwTab", challenge.Transform, skin.newTab, alignment.MiddleLeft, new Vector2(125f, 50f), Vector3.Zero);
         newTab.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         newTabScale = newTab.Transform.LocalScale;
+
+        // The game's name above Play, clear of the header and the side buttons.
+        g.CreateImage("GameLogo", root, skin.gameLogo, alignment.MiddleCenter, LogoSize, new Vector3(0f, 225f, 0f));
 
         ScreenText.FitAll(homeScreen);
         homeScreen.Transform.LocalScale = Vector3.One;

@@ -58,6 +58,7 @@ public partial class SettingScreen
         var footer = g.CreateSprite("Footer", root, alignment.BottomStretch, new Vector2(0f, 60f), new Vector3(0f, 50f, 0f), skin.semi);
         ssBackButon = g.CreateButton("BackButton", footer.Transform, alignment.MiddleLeft, new Vector2(200f, 60f), new Vector3(100f, 0f, 0f), skin.white);
         g.CreateText("Back", ssBackButon.Transform, font, alignment.MiddleCenter, new Vector2(300f, 100f), Vector3.Zero, textalign.Middle, 40, skin.black);
+        CreatePageButtons(footer.Transform);
 
         ScreenText.FitAll(settingScreen);
         settingScreen.Transform.LocalPosition = Vector3.Zero;

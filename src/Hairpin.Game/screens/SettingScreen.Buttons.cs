@@ -32,6 +32,18 @@ public partial class SettingScreen
         {
             onSettQualityBaseClick();
         }
+        else if (go == ssKeysButton)
+        {
+            OpenKeysPage();
+        }
+        else if (go == ssDisplayButton)
+        {
+            OpenDisplayPage();
+        }
+        else if (!KeysPageClick(go))
+        {
+            DisplayPageClick(go);
+        }
     }
 
     public void SettingsBackButton() => GameManager.Instance.BackButtonListener();

@@ -23,6 +23,11 @@ public partial class SettingScreen
             CreateSettingScreen();
         }
 
+        // The settings open on their first page.
+        while (CloseSettingsPage())
+        {
+        }
+
         UpdateSettings();
         settingScreen!.SetActive(true);
         settingScreen.Transform.SetAsLastSibling();

@@ -6,7 +6,8 @@ namespace Hairpin.Game.Screens;
 
 /// <summary>
 /// Control scheme, music, sound effects and picture quality, each a row with a label, the current
-/// value and two arrows. A change is stored at once and takes effect at once.
+/// value and two arrows, and the keys-and-pad and display pages. A change is stored at once and
+/// takes effect at once.
 /// </summary>
 public partial class SettingScreen : Component
 {
@@ -51,6 +52,7 @@ public partial class SettingScreen : Component
         if (p is not null)
         {
             QualitySettings.ApplyStored(ResolveQuality(p.GetQualityType()));
+            ApplyStoredDisplay(p);
         }
     }
 

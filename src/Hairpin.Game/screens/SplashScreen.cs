@@ -55,6 +55,8 @@ public partial class SplashScreen : Component
         var third = g.CreateText("content_1", root, font, alignment.MiddleCenter, body, new Vector3(0f, -width * 0.125f, 0f), textalign.Middle, 35, skin.white);
         SetText(third, "GOOD RATING WILL ALLOW US TO ACCOMPLISH THE REQUESTS \n AND SUGGESTIONS OF USERS AND GET TO A FINAL VERSION.");
 
+        g.CreateImage("GameLogo", root, skin.gameLogo, alignment.MiddleCenter, new Vector2(240f, 120f), new Vector3(0f, 320f, 0f));
+
         ScreenText.FitAll(splashScreen);
         splashScreen.Transform.LocalScale = Vector3.One;
         splashScreen.Transform.LocalPosition = Vector3.Zero;

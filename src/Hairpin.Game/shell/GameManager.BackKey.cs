@@ -21,6 +21,12 @@ public sealed partial class GameManager
         }
         else if (current == settingScreen)
         {
+            // A page of the settings (or a key being chosen on it) closes first.
+            if (Screen<SettingScreen>()?.CloseSettingsPage() == true)
+            {
+                return;
+            }
+
             Hide(settingScreen);
             GetHomeScreenFromGM();
         }

@@ -6,6 +6,18 @@ public sealed partial class GameManager
 
     public void DisableGarageCamera() => garageCamera?.SetActive(false);
 
+    /// <summary>Brings the garage camera to the distance and place that frame this bus.</summary>
+    public void FrameGarageBus(SceneObject? bus)
+    {
+        if (garageCamera is null || bus is null)
+        {
+            return;
+        }
+
+        var framing = garageCamera.GetComponent<GarageFraming>() ?? garageCamera.AddComponent<GarageFraming>();
+        framing.Frame(bus);
+    }
+
     public void EnableGarageCamera()
     {
         garageCamera?.SetActive(true);

@@ -130,7 +130,7 @@ public sealed partial class GameManager
         if (garageSpawnPoint is not null)
         {
             var spot = garageSpawnPoint.Transform;
-            ObjectPool.Instance.GetPlayerBus(carIndex, spot.Position, spot.Rotation);
+            FrameGarageBus(ObjectPool.Instance.GetPlayerBus(carIndex, spot.Position, spot.Rotation));
         }
     }
 }

@@ -96,6 +96,47 @@ public sealed class BusModelTests
         }
     }
 
+    /// <summary>Steering right turns the top of the cab's wheel to the right, about its column, and back.</summary>
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void TheCabsSteeringWheelTurnsWithTheSteering(int index)
+    {
+        using var host = new HeadlessHost { FrameTime = 0.001 };
+        var bus = BusCatalog.Get(index).Build();
+        var wheel = HeadlessHost.FindUnder(bus, "SteeringWheel")!;
+        var vehicle = bus.GetComponent<Hairpin.Game.Vehicle.VehicleController>()!;
+        var eye = HeadlessHost.FindUnder(bus, "DriverEye")!.Transform.LocalPosition;
+        Vector3 Top() => bus.Transform.InverseTransformPoint(wheel.Transform.TransformPoint(new Vector3(0f, 0f, 0.2f)));
+        Vector3 Column() => Vector3.Normalize(bus.Transform.InverseTransformPoint(wheel.Transform.TransformPoint(Vector3.UnitY)) - wheel.Transform.LocalPosition);
+
+        host.RunFrame();
+        var rest = Top();
+        Assert.True(rest.Y > wheel.Transform.LocalPosition.Y && MathF.Abs(rest.X - eye.X) < 0.01f, $"the rim's top is not up in front of the driver: {rest}");
+        Assert.True(Column().Y > 0.8f && Column().Z < -0.3f, $"the column does not lean back to the driver: {Column()}");
+
+        foreach (var steer in (ReadOnlySpan<float>)[0.1f, -0.1f, 1f, -1f])
+        {
+            vehicle.steerInput = steer;
+            host.RunFrame();
+            var top = Top();
+            Assert.InRange(Vector3.Distance(wheel.Transform.LocalPosition, top), 0.19f, 0.21f);
+
+            // A little steering starts the top that way; full lock is three quarters of a turn,
+            // which leaves the top on the other side.
+            var way = MathF.Abs(steer) < 0.5f ? MathF.Sign(steer) : -MathF.Sign(steer);
+            Assert.True(MathF.Sign(top.X - rest.X) == way, $"steering {steer} took the rim's top from {rest} to {top}");
+        }
+
+        // A third of full steering is a quarter turn: the top points straight to the right.
+        vehicle.steerInput = 1f / 3f;
+        host.RunFrame();
+        Assert.InRange(Top().X - wheel.Transform.LocalPosition.X, 0.19f, 0.21f);
+
+        vehicle.steerInput = 0f;
+        host.RunFrame();
+        Assert.InRange(Vector3.Distance(Top(), rest), 0f, 1e-4f);
+    }
+
     [Theory]
     [MemberData(nameof(Buses))]
     public void TheModelHasItsDesignsSizeInTheTriangleBudget(int index)

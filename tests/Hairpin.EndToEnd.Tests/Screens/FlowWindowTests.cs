@@ -23,22 +23,21 @@ public sealed class FlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
         window.Focus();
 
         // A saved frame shows the home screen is up and taking clicks.
-        window.Capture(1, $"flow-home-{width}.png");
+        var shots = 1;
+        window.Capture(shots++, $"flow-home-{width}.png");
         window.Click(w.X(0), w.Y(0));
         Thread.Sleep(500);
 
         // Select, near its left end in the footer's right corner.
         window.Click(width - w.Scaled(235), height - w.Scaled(50));
-        Thread.Sleep(500);
-        var levels = window.Capture(2, $"flow-levels-{width}.png");
+        var levels = window.CaptureWhen(ref shots, $"flow-levels-{width}.png", p => IsYellow(p.Pixel(w.X(-571.5f), w.Y(-210))));
 
         // The forward arrow, at the canvas's right edge.
         window.Click(width - w.Scaled(40), w.Y(0));
         Thread.Sleep(300);
-        var next = window.Capture(3, $"flow-levels-next-{width}.png");
+        var next = window.Capture(shots++, $"flow-levels-next-{width}.png");
         window.Keys.Key("Tab");
-        Thread.Sleep(300);
-        var focus = window.Capture(4, $"flow-levels-focus-{width}.png");
+        var focus = window.CaptureWhen(ref shots, $"flow-levels-focus-{width}.png", p => OutlineAbove(p, w.X(600), w.Y(75)));
         Assert.False(window.HasExited, "the game ended on the level selection");
         window.Quit();
 
@@ -109,9 +108,10 @@ public sealed class FlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
     }
 
     // The outline's colour within a few pixels above an element's top edge (its rim is dark).
+    // The focus ring lies outside the focused button's edge, which grows a little with the focus.
     private static bool OutlineAbove(PngImage png, int x, int top)
     {
-        for (var dy = 1; dy <= 5; dy++)
+        for (var dy = 1; dy <= 14; dy++)
         {
             var (r, g, b, _) = png.Pixel(x, top - dy);
             if (r > 200 && g > 140 && b < 90)

@@ -42,8 +42,8 @@ public sealed class MenuWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
         Assert.False(IsBlack(homeAgain), "Escape did not leave the settings screen");
         Assert.True(SameAt(home, homeAgain, SettingsButtonX, SettingsButtonY), "the home screen looks different after coming back");
 
-        // Tab shows the focus outline on the button pressed last, Settings, just outside its top edge.
-        var (r, g, b, _) = PngImage.Read(focus).Pixel(SettingsButtonX, SettingsTop - 2);
+        // Tab shows the focus ring on the button pressed last, Settings, just outside its grown top edge.
+        var (r, g, b, _) = PngImage.Read(focus).Pixel(SettingsButtonX, SettingsTop - 6);
         Assert.True(r > 220 && g is > 150 and < 230 && b < 80, $"no focus outline above Settings: ({r}, {g}, {b})");
     }
 

@@ -59,6 +59,26 @@ public sealed class GameWindow : IDisposable
         return kept;
     }
 
+    /// <summary>
+    /// Screenshots again and again (numbers from <paramref name="count"/> on, which it advances)
+    /// until one shows what <paramref name="ready"/> looks for or the time is up; the last one is
+    /// kept. A screen that takes its time under a loaded machine is then judged once it is up.
+    /// </summary>
+    public string CaptureWhen(ref int count, string keepAs, Func<PngImage, bool> ready, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (true)
+        {
+            var shot = Capture(count++, keepAs);
+            if (ready(PngImage.Read(shot)) || DateTime.UtcNow >= deadline)
+            {
+                return shot;
+            }
+
+            Thread.Sleep(250);
+        }
+    }
+
     /// <summary>The path of screenshot number <paramref name="count"/>, once the log says it was saved and the file is there.</summary>
     public string WaitForScreenshot(int count)
     {

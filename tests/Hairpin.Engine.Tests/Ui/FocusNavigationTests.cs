@@ -152,6 +152,45 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void TheFocusedButtonAndTheFaceUnderATransparentButtonGrowAboutTheirMiddleWithAGlowOutside()
+    {
+        using var ui = new UiScene();
+        var root = ui.Paint(ui.Element("HomeScreen", null, Vector2.Zero, Vector2.One, Vector2.Zero), Color.Clear);
+        var face = ui.Paint(ui.Element("SettingsBG", root, new Vector2(300, 80), new Vector2(-300, 0)), Color.Black);
+        ui.Paint(ui.Element("Label", face, new Vector2(200, 60)), Color.White);
+        ui.Button("Settings", root, new Vector2(300, 80), new Vector2(-300, 0), Color.Clear);
+        ui.Button("Play", root, new Vector2(280, 160), new Vector2(200, 0));
+        ui.Frame();
+        var faceAtRest = ui.DrawnBounds("SettingsBG");
+        var innerAtRest = ui.DrawnBounds("Label");
+        var playAtRest = ui.DrawnBounds("Play");
+
+        FocusOn(ui, "Settings");
+        ui.Frame();
+
+        AssertGrown(faceAtRest, ui.DrawnBounds("SettingsBG"));
+        AssertGrown(innerAtRest, ui.DrawnBounds("Label"));
+        Assert.Equal(playAtRest, ui.DrawnBounds("Play"));
+        var outlines = ui.Ui.DrawList.Commands.ToArray().Where(c => c.Kind == UiDrawKind.Outline).ToArray();
+        Assert.Equal(4, outlines.Length);
+        Assert.True(outlines[0].Bounds.Width > outlines[1].Bounds.Width && outlines[1].Bounds.Width > outlines[2].Bounds.Width, "the glow lies outside the ring");
+        Assert.True(outlines[0].Color.A8 < outlines[1].Color.A8 && outlines[1].Color.A8 < 255, "the glow fades outwards");
+
+        FocusOn(ui, "Play");
+        ui.Frame();
+
+        Assert.Equal(faceAtRest, ui.DrawnBounds("SettingsBG"));
+        AssertGrown(playAtRest, ui.DrawnBounds("Play"));
+    }
+
+    private static void AssertGrown(Engine.Ui.Rect atRest, Engine.Ui.Rect grown)
+    {
+        Assert.InRange(grown.Width / atRest.Width, UiSystem.FocusScale - 0.02f, UiSystem.FocusScale + 0.02f);
+        Assert.InRange(grown.Height / atRest.Height, UiSystem.FocusScale - 0.03f, UiSystem.FocusScale + 0.03f);
+        Assert.InRange(Vector2.Distance(grown.Center, atRest.Center), 0f, 1f);
+    }
+
+    [Fact]
     public void TheFocusStaysInTheTopmostGroupAndComesBackWhenItCloses()
     {
         using var ui = Home();

@@ -42,6 +42,33 @@ public sealed class GarageFramingTests
         }
     }
 
+    /// <summary>
+    /// Each bus, small or long, fills the same part of the picture, centred on it: its outline
+    /// reaches the framing box's width or height and does not run past either.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GarageScreenTests.Buses), MemberType = typeof(GarageScreenTests))]
+    public void EveryBusFillsTheSameFrameCentredOnIt(int index)
+    {
+        using var s = new GarageScreenScene();
+        for (var i = 0; i < index; i++)
+        {
+            s.Click(s.Garage.gsForwardSelectionButton!);
+        }
+
+        s.Host.RunFrames(10);
+        var points = Project(s.Garage.playerVehicle!, s.Gm.garageCamera!.GetComponent<Camera>()!);
+        var min = new Vector2(points.Min(p => p.X), points.Min(p => p.Y));
+        var max = new Vector2(points.Max(p => p.X), points.Max(p => p.Y));
+        var size = (max - min) / new Vector2(Screen.Width, Screen.Height) * 2f;
+        var centre = ((min + max) / new Vector2(Screen.Width, Screen.Height)) - Vector2.One;
+        var fill = MathF.Max(size.X / Game.Screens.GarageFraming.Width, size.Y / Game.Screens.GarageFraming.Height);
+
+        Assert.InRange(fill, 0.93f, 1.03f);
+        Assert.InRange(centre.X, Game.Screens.GarageFraming.CentreX - 0.04f, Game.Screens.GarageFraming.CentreX + 0.04f);
+        Assert.InRange(centre.Y, Game.Screens.GarageFraming.CentreY - 0.04f, Game.Screens.GarageFraming.CentreY + 0.04f);
+    }
+
     // Window pixels, origin at the bottom-left, as the UI's corners are given.
     private static List<Vector2> Project(SceneObject bus, Camera camera)
     {

@@ -43,6 +43,7 @@ public static class ScreenTables
         Label(30, "Challenge Mode", 27, "MiddleCenter", 300, 80, 50, 0, "white", 35, "Middle"),
         Button(31, "challengeModeButton", 1, "BottomCenter", 375, 90, 0, 120, "trans"),
         Image(32, "NEwTab", 27, "MiddleLeft", 125, 50, 0, 0, "newTab") with { Pivot = (1f, 0.5f) },
+        Image(33, "GameLogo", 1, "MiddleCenter", 420, 210, 0, 225, "gameLogo"),
     ];
 
     /// <summary>The splash page, laid out from the reference size W × H = 1280 × 800.</summary>
@@ -58,6 +59,7 @@ public static class ScreenTables
                 "IF YOU WANT THIS PROJECT TO BE CONTINUED AND UPDATED \n THE BEST CONTRIBUTION IS GIVE IT A GOOD RATING AT THE STORE.", 1),
             Label(5, "content_1", 1, "MiddleCenter", W / 1.15f, H / 3f, 0, -W * 0.125f, "white", 35, "Middle",
                 "GOOD RATING WILL ALLOW US TO ACCOMPLISH THE REQUESTS \n AND SUGGESTIONS OF USERS AND GET TO A FINAL VERSION.", 1),
+            Image(6, "GameLogo", 1, "MiddleCenter", 240, 120, 0, 320, "gameLogo"),
         ];
     }
 
@@ -102,6 +104,10 @@ public static class ScreenTables
             Sprite(30, "Footer", 1, "BottomStretch", 0, 60, 0, 50, "semi"),
             Button(31, "BackButton", 30, "MiddleLeft", 200, 60, 100, 0, "white"),
             Label(32, "Back", 31, "MiddleCenter", 300, 100, 0, 0, "black", 40, "Middle"),
+            Button(33, "DisplayButton", 30, "MiddleRight", 250, 60, -145, 0, "white"),
+            Label(34, "Display", 33, "MiddleCenter", 250, 60, 0, 0, "black", 36, "Middle"),
+            Button(35, "KeysButton", 30, "MiddleRight", 250, 60, -415, 0, "white"),
+            Label(36, "Keys & Pad", 35, "MiddleCenter", 250, 60, 0, 0, "black", 36, "Middle"),
         ];
     }
 

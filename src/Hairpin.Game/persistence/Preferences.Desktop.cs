@@ -1,0 +1,51 @@
+using Hairpin.Engine.Storage;
+
+namespace Hairpin.Game.Persistence;
+
+/// <summary>The desktop settings: key and pad bindings, steering feel, the window and the speed unit.</summary>
+public sealed partial class Preferences
+{
+    public const string BindingKeyPrefix = "Bind";
+    public const string SteerSensitivityKey = "SteerSensitivity";
+    public const string SteerDeadZoneKey = "SteerDeadZone";
+    public const string FullScreenKey = "FullScreen";
+    public const string WindowSizeKey = "WindowSize";
+    public const string VSyncKey = "VSync";
+    public const string SpeedUnitKey = "SpeedUnit";
+
+    /// <summary>True when the player's store holds the key (a choice made once).</summary>
+    public bool HasStored(string key) => PlayerStore.HasKey(key);
+
+    /// <summary>The stored text of one action's binding ("Up W RightTrigger"), empty when none is stored.</summary>
+    public string GetBinding(BoundAction action) => PlayerStore.GetString(BindingKeyPrefix + action);
+
+    public void SetBinding(BoundAction action, string binding) => PlayerStore.SetString(BindingKeyPrefix + action, binding);
+
+    public float GetSteeringSensitivity() => PlayerStore.GetFloat(SteerSensitivityKey, ControlBindings.DefaultSensitivity);
+
+    public void SetSteeringSensitivity(float value) => PlayerStore.SetFloat(SteerSensitivityKey, value);
+
+    public float GetSteeringDeadZone() => PlayerStore.GetFloat(SteerDeadZoneKey, ControlBindings.DefaultDeadZone);
+
+    public void SetSteeringDeadZone(float value) => PlayerStore.SetFloat(SteerDeadZoneKey, value);
+
+    /// <summary>1 for full screen, 0 for a window.</summary>
+    public int GetFullScreen() => PlayerStore.GetInt(FullScreenKey);
+
+    public void SetFullScreen(int on) => PlayerStore.SetInt(FullScreenKey, on);
+
+    /// <summary>The window's size as "1280x800", empty when the player never chose one.</summary>
+    public string GetWindowSize() => PlayerStore.GetString(WindowSizeKey);
+
+    public void SetWindowSize(string size) => PlayerStore.SetString(WindowSizeKey, size);
+
+    /// <summary>1 (the default) waits for the monitor's refresh, 0 does not.</summary>
+    public int GetVSync() => PlayerStore.GetInt(VSyncKey, 1);
+
+    public void SetVSync(int on) => PlayerStore.SetInt(VSyncKey, on);
+
+    /// <summary>0 for km/h (the default), 1 for mph.</summary>
+    public int GetSpeedUnit() => PlayerStore.GetInt(SpeedUnitKey);
+
+    public void SetSpeedUnit(int unit) => PlayerStore.SetInt(SpeedUnitKey, unit);
+}
