@@ -1,0 +1,35 @@
+using Hairpin.Game.Autopilot;
+using Hairpin.Game.Shell;
+
+namespace Hairpin.Content.Tests.Autopilot;
+
+/// <summary>The game played from home to the results by the autopilot, on the real main scene and levels.</summary>
+[Collection(GameStateGroup.Name)]
+public sealed class AutopilotFromHomeTests
+{
+    [Fact]
+    public void FromHomeTheAutopilotDrivesRouteOneOfLevelOneThroughEveryStopToThreeStarsAndStoresTheCoins()
+    {
+        using var game = new GameFromHome();
+        var coinsBefore = game.Prefs.GetCoinBalance();
+        game.OpenRoute(1, 1);
+        game.ChooseWheelAndStartEngine();
+
+        game.Pilot.Engage();
+        var stopsArrived = 0;
+        var ok = game.Host.RunUntil(
+            () =>
+            {
+                stopsArrived = game.Pilot.RouteStops.Count(s => s.reached);
+                return GameManager.Instance.currentScreen == game.Results.gameOverScreen;
+            },
+            maxSeconds: 600);
+
+        var bus = game.Bus.Transform.Position;
+        Assert.True(ok, $"no results after 600 s: autopilot {game.Pilot.state}, {stopsArrived} of {game.Pilot.RouteStops.Count} stops, bus at {bus}, death {DefaultValues.Instance.DeathReason}");
+        Assert.Equal(DefaultValues.DeathBy.None, DefaultValues.Instance.DeathReason);
+        Assert.All(game.Pilot.RouteStops, s => Assert.True(s.reached, $"stop {s.StopNo} not reached"));
+        Assert.Equal(3, game.Prefs.GetStars(1, 1));
+        Assert.True(game.Prefs.GetCoinBalance() > coinsBefore, $"coins {coinsBefore} → {game.Prefs.GetCoinBalance()}");
+    }
+}
