@@ -13,7 +13,7 @@ public sealed partial class Autopilot
 
     private bool Plan()
     {
-        vehicle = VehicleController.current;
+        vehicle = LiveBus();
         path = SceneObject.FindComponent<RoadPath>();
         if (vehicle is null || path is null || path.Count < 2)
         {
@@ -59,6 +59,25 @@ public sealed partial class Autopilot
         }
 
         return true;
+    }
+
+    // The pool's bus on the road: the one active.
+    private static VehicleController? LiveBus()
+    {
+        if (ObjectPool.Instance?.playerBusesPool is not { } pool)
+        {
+            return VehicleController.current;
+        }
+
+        foreach (var bus in pool)
+        {
+            if (bus.ActiveInHierarchy)
+            {
+                return bus.GetComponent<VehicleController>();
+            }
+        }
+
+        return null;
     }
 
     private static int BusIndex(VehicleController v)

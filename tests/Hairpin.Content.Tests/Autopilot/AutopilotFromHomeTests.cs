@@ -17,17 +17,20 @@ public sealed class AutopilotFromHomeTests
 
         game.Pilot.Engage();
         var stopsArrived = 0;
+        var trace = new DriveTrace();
+        var t = 0f;
         var ok = game.Host.RunUntil(
             () =>
             {
                 stopsArrived = game.Pilot.RouteStops.Count(s => s.reached);
+                trace.Sample(t += 0.02f, game.Bus, game.Pilot);
                 return GameManager.Instance.currentScreen == game.Results.gameOverScreen;
             },
             maxSeconds: 600);
 
         var bus = game.Bus.Transform.Position;
-        Assert.True(ok, $"no results after 600 s: autopilot {game.Pilot.state}, {stopsArrived} of {game.Pilot.RouteStops.Count} stops, bus at {bus}, death {DefaultValues.Instance.DeathReason}");
-        Assert.Equal(DefaultValues.DeathBy.None, DefaultValues.Instance.DeathReason);
+        Assert.True(ok, $"no results after 600 s: autopilot {game.Pilot.state}, {stopsArrived} of {game.Pilot.RouteStops.Count} stops, bus at {bus}, death {DefaultValues.Instance.DeathReason}\n{trace.Tail(30)}");
+        Assert.True(DefaultValues.DeathBy.None == DefaultValues.Instance.DeathReason, $"{DefaultValues.Instance.DeathReason} after {stopsArrived} stops\n{trace.Tail(40)}");
         Assert.All(game.Pilot.RouteStops, s => Assert.True(s.reached, $"stop {s.StopNo} not reached"));
         Assert.Equal(3, game.Prefs.GetStars(1, 1));
         Assert.True(game.Prefs.GetCoinBalance() > coinsBefore, $"coins {coinsBefore} → {game.Prefs.GetCoinBalance()}");
