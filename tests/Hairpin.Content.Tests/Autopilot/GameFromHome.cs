@@ -53,11 +53,17 @@ internal sealed class GameFromHome : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>Home → Play → garage → Select → the route's tile, then through the loading screen until the HUD is up.</summary>
-    public void OpenRoute(int level, int route)
+    public void OpenRoute(int level, int route, int bus = 0)
     {
         Assert.True(Host.RunUntil(() => SceneObject.Find("PlayButton") is not null, maxSeconds: 10), "home never showed its Play button");
         Host.Click("PlayButton");
         Host.RunFrames(2);
+        for (var b = 0; b < bus; b++)
+        {
+            Host.Click("ForwardSelection");
+            Host.RunFrames(2);
+        }
+
         Host.Click("SelectButton");
         Host.RunFrames(2);
         for (var l = 1; l < level; l++)
