@@ -76,6 +76,25 @@ internal sealed class GameFromHome : IDisposable
         Assert.True(Host.RunUntil(() => LevelScenes.IsLoaded(level) && SceneObject.FindComponent<RoadPath>() is not null, maxSeconds: 10), $"level {level} never loaded");
     }
 
+    /// <summary>Home → Challenge Mode → the level's card → garage (the bus) → Select, then through the loading screen.</summary>
+    public void OpenChallenge(int level, int bus = 0)
+    {
+        Assert.True(Host.RunUntil(() => SceneObject.Find("challengeModeButton") is not null, maxSeconds: 10), "home never showed its challenge button");
+        Host.Click("challengeModeButton");
+        Host.RunFrames(2);
+        var cards = Controller.GetComponent<ChallengeModeScreen>()!;
+        Host.Click(level switch { 1 => cards.playNathuButton!, 2 => cards.playSichuButton!, 3 => cards.playRutaButton!, _ => cards.playDaltonButton! });
+        Host.RunFrames(2);
+        for (var b = 0; b < bus; b++)
+        {
+            Host.Click("ForwardSelection");
+            Host.RunFrames(2);
+        }
+
+        Host.Click("SelectButton");
+        Assert.True(Host.RunUntil(() => LevelScenes.IsLoaded(level) && SceneObject.FindComponent<RoadPath>() is not null, maxSeconds: 10), $"level {level} never loaded");
+    }
+
     /// <summary>The first play's chooser (the wheel), the tutorial picture, then the engine start.</summary>
     public void ChooseWheelAndStartEngine()
     {

@@ -13,10 +13,18 @@ internal sealed record RouteRun(int Level, int Route, int Bus, bool Results, Def
     {
         using var game = new GameFromHome();
         var prefs = game.Prefs;
-        prefs.SetRouteUnlockState(level, route, true);
         prefs.SetCarUnlockState(bus, true);
         var coinsBefore = prefs.GetCoinBalance();
-        game.OpenRoute(level, route, bus);
+        if (route == AutopilotTableTests.ChallengeRoute)
+        {
+            game.OpenChallenge(level, bus);
+        }
+        else
+        {
+            prefs.SetRouteUnlockState(level, route, true);
+            game.OpenRoute(level, route, bus);
+        }
+
         game.ChooseWheelAndStartEngine();
         var hits = 0;
         void OnHit(int health) => hits++;
