@@ -71,15 +71,11 @@ public sealed partial class Autopilot
         if (error < -0.8f)
         {
             // The foot brake: reverse selected with the gas held, while the bus still rolls forward.
-            if (hud!.brakeHeld)
-            {
-                hud.PressBrake(false);
-            }
-
+            Brake(false);
             if (!reversing && v > 2f)
             {
                 reversing = true;
-                hud.SelectDirection(false);
+                hud!.SelectDirection(false);
             }
 
             if (reversing && v <= 1f)
@@ -92,11 +88,7 @@ public sealed partial class Autopilot
         }
 
         Forward();
-        if (hud!.brakeHeld)
-        {
-            hud.PressBrake(false);
-        }
-
+        Brake(false);
         Gas(error > 0.2f);
     }
 
@@ -104,9 +96,15 @@ public sealed partial class Autopilot
     {
         Forward();
         Gas(false);
-        if (!hud!.brakeHeld)
+        Brake(true);
+    }
+
+    private void Brake(bool down)
+    {
+        if (holdsBrake != down || hud!.brakeHeld != down)
         {
-            hud.PressBrake(true);
+            holdsBrake = down;
+            hud!.PressBrake(down);
         }
     }
 
@@ -121,9 +119,10 @@ public sealed partial class Autopilot
 
     private void Gas(bool down)
     {
-        if (hud!.gasHeld != down)
+        if (holdsGas != down || hud!.gasHeld != down)
         {
-            hud.PressGas(down);
+            holdsGas = down;
+            hud!.PressGas(down);
         }
     }
 

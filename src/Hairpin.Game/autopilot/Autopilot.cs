@@ -42,6 +42,10 @@ public sealed partial class Autopilot : Component
     private float wheelbase = 5f;
     private bool reversing;
 
+    // What the autopilot itself holds, so that a take-over lets go of that and nothing the player pressed.
+    private bool holdsGas;
+    private bool holdsBrake;
+
     /// <summary>Takes the wheel: it presses the engine start if the HUD shows it, then drives.</summary>
     public void Engage()
     {
@@ -81,6 +85,13 @@ public sealed partial class Autopilot : Component
         hud ??= SceneObject.FindWithTag("GameController")?.GetComponent<HudScreen>();
         if (hud is null)
         {
+            return;
+        }
+
+        if (state != AutopilotState.Starting && TakenOver())
+        {
+            Log.Info("Autopilot: the player took over.");
+            Disengage();
             return;
         }
 
@@ -146,26 +157,26 @@ public sealed partial class Autopilot : Component
             return;
         }
 
-        if (hud.gasHeld)
+        if (holdsGas)
         {
             hud.PressGas(false);
         }
 
-        if (hud.brakeHeld)
+        if (holdsBrake)
         {
             hud.PressBrake(false);
         }
 
-        if (!hud.onForwardMode)
+        if (reversing)
         {
             hud.SelectDirection(true);
         }
 
+        holdsGas = holdsBrake = reversing = false;
         hud.PressLeft(false);
         hud.PressRight(false);
         hud.ReleaseWheel();
         hud.Lean(0f);
-        reversing = false;
     }
 
     private float Seconds => Time.FixedDeltaTime;

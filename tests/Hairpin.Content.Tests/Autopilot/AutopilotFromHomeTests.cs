@@ -1,3 +1,4 @@
+using Hairpin.Engine.Objects;
 using Hairpin.Game.Autopilot;
 using Hairpin.Game.Shell;
 
@@ -34,5 +35,23 @@ public sealed class AutopilotFromHomeTests
         Assert.All(game.Pilot.RouteStops, s => Assert.True(s.reached, $"stop {s.StopNo} not reached"));
         Assert.Equal(3, game.Prefs.GetStars(1, 1));
         Assert.True(game.Prefs.GetCoinBalance() > coinsBefore, $"coins {coinsBefore} → {game.Prefs.GetCoinBalance()}");
+    }
+
+    [Fact]
+    public void TheCommandLinesLaunchStartsTheRouteFromHomeAndADrivingKeyTakesOverWithEveryControlLetGo()
+    {
+        using var game = new GameFromHome();
+        var launch = new SceneObject("AutopilotLaunch");
+        SceneObject.KeepAcrossLoads(launch);
+        launch.AddComponent<AutopilotLaunch>().level = 1;
+        Assert.True(game.Host.RunUntil(() => game.Pilot.state == AutopilotState.Driving && game.Bus.speed > 5f, maxSeconds: 60), $"the autopilot did not get going: {game.Pilot.state}");
+        Assert.True(game.Hud.gasHeld || game.Hud.wheelBeingHeld);
+
+        game.Host.TapKey(Hairpin.Engine.Input.Key.Down);
+        Assert.False(game.Pilot.engaged);
+        Assert.Equal(AutopilotState.Off, game.Pilot.state);
+        Assert.False(game.Hud.gasHeld);
+        Assert.True(game.Hud.onForwardMode);
+        Assert.False(game.Hud.wheelBeingHeld);
     }
 }
