@@ -1,49 +1,65 @@
 namespace Hairpin.Game.Autopilot;
 
 /// <summary>
-/// The demo the command line asks for: once home is up, the route starts as the level
-/// selection starts it (an open route of the player's, or the challenge), the wheel is the
-/// scheme when the player never chose one, and the autopilot takes the wheel from the engine start.
+/// The demo the command line asks for: once home is up, the way a player goes (the garage, its
+/// Select, the level selection at the level) to an open route of the player's, the wheel as the
+/// scheme when the player never chose one, and the autopilot at the wheel from the engine start.
 /// </summary>
 public sealed class AutopilotLaunch : Component
 {
     public int level = 1;
     public int route = 1;
 
-    private bool started;
+    private int phase;
 
     protected override void OnFrame()
     {
-        if (started || GameManager.Instance is not { } gm || gm.currentScreen is null)
+        if (phase > 2 || GameManager.Instance is not { } gm || gm.currentScreen is null)
         {
             return;
         }
 
         var controller = gm.SceneObject;
         var levels = controller.GetComponent<LevelSelectionScreen>();
+        var garage = controller.GetComponent<GarageScreen>();
         var prefs = controller.GetComponent<Preferences>();
-        if (levels is null || prefs is null)
+        if (levels is null || garage is null || prefs is null)
         {
             return;
         }
 
-        started = true;
-        if (route != ChallengeModeScreen.ChallengeRoute && !prefs.GetRouteUNlockState(level, route))
+        switch (phase)
         {
-            Log.Warning($"Autopilot: route {route} of level {level} is not open yet; nothing is driven.");
-            return;
-        }
+            case 0:
+                if (route == ChallengeModeScreen.ChallengeRoute || !prefs.GetRouteUNlockState(level, route))
+                {
+                    Log.Warning($"Autopilot: route {route} of level {level} is not an open route of the level selection; nothing is driven.");
+                    phase = 3;
+                    return;
+                }
 
-        if (prefs.GetChooseCOntrolsFlag())
-        {
-            prefs.SetControlType(2);
-            prefs.SetChooseControlFlag(1);
-        }
+                gm.FinallyGetGarageScreen();
+                phase = 1;
+                break;
+            case 1 when gm.currentScreen == garage.garageScreen:
+                garage.onGSSelectButtonClick();
+                phase = 2;
+                break;
+            case 2 when gm.currentScreen == levels.levelSelectionScreen:
+                if (prefs.GetChooseCOntrolsFlag())
+                {
+                    prefs.SetControlType(2);
+                    prefs.SetChooseControlFlag(1);
+                }
 
-        var pilot = controller.GetComponent<Autopilot>() ?? controller.AddComponent<Autopilot>();
-        levels.SetCurrLevelAtDisplay(level);
-        levels.StartTheDamnGame(route);
-        pilot.Engage();
-        Log.Info($"Autopilot: driving route {route} of level {level}.");
+                var pilot = controller.GetComponent<Autopilot>() ?? controller.AddComponent<Autopilot>();
+                levels.SetCurrLevelAtDisplay(level);
+                levels.UpdateLevelSelection(level);
+                levels.StartTheDamnGame(route);
+                pilot.Engage();
+                phase = 3;
+                Log.Info($"Autopilot: driving route {route} of level {level}.");
+                break;
+        }
     }
 }
