@@ -28,9 +28,10 @@ public sealed class AutopilotLaunch : Component
             return;
         }
 
+        // Not before home: the splash hands over to it and would take the player back there.
         switch (phase)
         {
-            case 0:
+            case 0 when gm.currentScreen == controller.GetComponent<HomeScreen>()?.homeScreen:
                 if (route == ChallengeModeScreen.ChallengeRoute || !prefs.GetRouteUNlockState(level, route))
                 {
                     Log.Warning($"Autopilot: route {route} of level {level} is not an open route of the level selection; nothing is driven.");
@@ -38,7 +39,9 @@ public sealed class AutopilotLaunch : Component
                     return;
                 }
 
-                gm.FinallyGetGarageScreen();
+                // Play, as its click does: home goes, the garage comes.
+                var home = controller.GetComponent<HomeScreen>()!;
+                home.ButtonClickListener(home.playButton!);
                 phase = 1;
                 break;
             case 1 when gm.currentScreen == garage.garageScreen:
