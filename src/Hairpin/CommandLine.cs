@@ -29,6 +29,8 @@ public static class CommandLine
           --level N           open level N (1 to 4) with a bus standing at a route's start, in the
                               chase view (for looking; --route R picks the route, 1 to 8, default 1)
           --route R           the route of --level
+          --autopilot         with --level N (and --route R): the game starts that route of the
+                              player's and drives it to the end by itself; a driving key takes over
           --quality low|high  picture quality for this run (default high)
           -h, --help          show this text
 
@@ -52,7 +54,7 @@ public static class CommandLine
         int? quality = null;
         int? level = null, route = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
-        bool fullScreen = false, mute = false, help = false, track = false;
+        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -69,6 +71,7 @@ public static class CommandLine
                 case "--fullscreen":
                 case "--mute":
                 case "--track":
+                case "--autopilot":
                     if (inlineValue is not null)
                     {
                         error = $"{name} takes no value";
@@ -79,6 +82,7 @@ public static class CommandLine
                     fullScreen |= name == "--fullscreen";
                     mute |= name == "--mute";
                     track |= name == "--track";
+                    autopilot |= name == "--autopilot";
                     break;
 
                 case "--data-dir":
@@ -151,7 +155,13 @@ public static class CommandLine
             return null;
         }
 
-        if (level is int chosen)
+        if (autopilot && level is null)
+        {
+            error = "--autopilot needs --level";
+            return null;
+        }
+
+        if (level is int chosen && !autopilot)
         {
             if (scene is not null || track)
             {
@@ -193,6 +203,7 @@ public static class CommandLine
             Quality = quality,
             Mute = mute,
             ShowHelp = help,
+            Autopilot = autopilot ? (level!.Value, route ?? 1) : null,
         };
     }
 

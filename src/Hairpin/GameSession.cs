@@ -106,6 +106,14 @@ internal static class GameSession
             if (options.Scene is null)
             {
                 engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
+                if (options.Autopilot is { } drive)
+                {
+                    var launch = new Engine.Objects.SceneObject("AutopilotLaunch");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(launch);
+                    var component = launch.AddComponent<Game.Autopilot.AutopilotLaunch>();
+                    component.level = drive.Level;
+                    component.route = drive.Route;
+                }
             }
             else
             {

@@ -30,4 +30,7 @@ public sealed record LaunchOptions
     public int? Quality { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The level and route the autopilot drives from home; null for none.</summary>
+    public (int Level, int Route)? Autopilot { get; init; }
 }

@@ -7,8 +7,9 @@ namespace Hairpin.Content.Buses;
 /// model (wheel places, body box, mass). Why the numbers:
 /// - Springs at 1.7 × (corner load ÷ travel) and dampers at a third of critical, as on the test
 ///   bus: about 1.3 Hz, settling in a second or two.
-/// - Drive force per driven rear wheel sets acceleration: the minibus ~1.3 m/s² loaded, the city
-///   bus and coach ~0.8, the double-decker ~0.7: heavier buses pull away more slowly.
+/// - Drive force per driven rear wheel sets acceleration (the minibus ~1.3 m/s², the heavy buses
+///   ~1.2) and must pull every bus away from a stop on the steepest grade of any level (10.5 %)
+///   with a quarter to spare: below that the heavy buses stood still at a stop on a climb.
 /// - Steering angle and wheelbase set the turning circle: the short minibus turns tightest, the
 ///   long coach and the double-decker widest; their higher centres of mass make them roll more.
 /// - Top speeds: 90 km/h for the coach on the highway, 70–80 for the others.
@@ -18,10 +19,10 @@ public static class BusTunings
     public static BusTuning For(BusCatalogEntry entry) => entry.Design.Name switch
     {
         "Minibus" => Make(entry.Design, driveForce: 3300f, brakeForce: 7000f, steer: 38f, topSpeedKmh: 80f, drag: 1.8f),
-        "City" => Make(entry.Design, driveForce: 5800f, brakeForce: 17000f, steer: 35f, topSpeedKmh: 70f, drag: 3f),
-        "Coach" => Make(entry.Design, driveForce: 7000f, brakeForce: 20000f, steer: 32f, topSpeedKmh: 90f, drag: 2.6f),
-        "Mountain" => Make(entry.Design, driveForce: 6000f, brakeForce: 15000f, steer: 36f, topSpeedKmh: 70f, drag: 3.2f),
-        _ => Make(entry.Design, driveForce: 6200f, brakeForce: 19000f, steer: 33f, topSpeedKmh: 65f, drag: 3.6f),
+        "City" => Make(entry.Design, driveForce: 9700f, brakeForce: 17000f, steer: 35f, topSpeedKmh: 70f, drag: 3f),
+        "Coach" => Make(entry.Design, driveForce: 11600f, brakeForce: 20000f, steer: 32f, topSpeedKmh: 90f, drag: 2.6f),
+        "Mountain" => Make(entry.Design, driveForce: 7800f, brakeForce: 15000f, steer: 36f, topSpeedKmh: 70f, drag: 3.2f),
+        _ => Make(entry.Design, driveForce: 11600f, brakeForce: 19000f, steer: 33f, topSpeedKmh: 65f, drag: 3.6f),
     };
 
     private static BusTuning Make(BusDesign d, float driveForce, float brakeForce, float steer, float topSpeedKmh, float drag)

@@ -25,6 +25,7 @@ public static partial class LevelBuilder
         AddCheckpoints(root, level);
         AddStops(root, level);
         AddStartPoints(root, level);
+        AddRoadPath(root, level);
         AddProps(root, level);
         AddWaterfalls(root, level);
         AddMountains(root, level);

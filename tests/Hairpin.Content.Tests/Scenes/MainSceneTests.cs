@@ -16,6 +16,7 @@ using Hairpin.Game.Vehicle;
 namespace Hairpin.Content.Tests.Scenes;
 
 /// <summary>The main scene as the program loads it, on the headless host. One class: the game's singletons and events are shared.</summary>
+[Collection(Hairpin.Content.Tests.Autopilot.GameStateGroup.Name)]
 public sealed class MainSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -19,7 +19,26 @@ public sealed class LevelOptionTests
         { ["--route", "2"], "--route needs --level" },
         { ["--level", "2", "--track"], "cannot be given with" },
         { ["--level", "2", "--scene", "Main"], "cannot be given with" },
+        { ["--autopilot"], "--autopilot needs --level" },
+        { ["--autopilot", "--route", "3"], "--route needs --level" },
+        { ["--autopilot=yes", "--level", "1"], "takes no value" },
     };
+
+    public static TheoryData<string[], int, int> Autopilots => new()
+    {
+        { ["--autopilot", "--level", "1"], 1, 1 },
+        { ["--level", "4", "--route", "8", "--autopilot"], 4, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Autopilots))]
+    public void AutopilotStartsTheMainSceneAndNamesTheRouteToDrive(string[] args, int level, int route)
+    {
+        var options = CommandLine.Parse(args, Env, out var error);
+        Assert.True(options is not null, error);
+        Assert.Null(options.Scene);
+        Assert.Equal((level, route), options.Autopilot);
+    }
 
     [Theory]
     [MemberData(nameof(Opens))]

@@ -1,0 +1,10 @@
+namespace Hairpin.Game.Autopilot;
+
+public enum AutopilotState
+{
+    Off,
+    Starting,
+    Driving,
+    AtStop,
+    Arrived,
+}
