@@ -22,9 +22,11 @@ public partial class HudScreen
     private void CreateNextStopInfo(Transform root)
     {
         var g = GuiBaseClass;
-        nextStopInfo = g.CreateSprite("NextStopInfo", root, alignment.TopLeft, new Vector2(MiniMapSize + 60f, 38f), new Vector3(20f + ((MiniMapSize + 60f) / 2f), -70f - MiniMapSize - 26f, 0f), skin.darkSemi);
+        // Beside the top of the map, clear of the indicator buttons under it and of the bus.
+        const float width = 240f;
+        nextStopInfo = g.CreateSprite("NextStopInfo", root, alignment.TopLeft, new Vector2(width, 40f), new Vector3(20f + MiniMapSize + 10f + (width / 2f), -70f - 20f, 0f), skin.darkSemi);
         nextStopInfo.GetComponent<Image>()!.RaycastTarget = false;
-        g.CreateText("NextStopText", nextStopInfo.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(MiniMapSize + 50f, 34f), Vector3.Zero, textalign.Middle, 22, skin.white);
+        g.CreateText("NextStopText", nextStopInfo.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(width - 10f, 36f), Vector3.Zero, textalign.Middle, 24, skin.white);
         nextStopInfo.SetActive(false);
     }
 
