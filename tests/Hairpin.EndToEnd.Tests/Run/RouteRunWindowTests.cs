@@ -5,22 +5,31 @@ namespace Hairpin.EndToEnd.Tests.Run;
 /// <summary>
 /// A run from a fresh data folder in the real window under Xvfb, with real pointer clicks and
 /// held keys: home, Play, the garage, Select, level 1, route 1's tile, the first-play chooser
-/// (Arrows), the tutorial picture, the engine start, a drive up the road with Up held, Escape to
+/// (each scheme in turn), the tutorial picture, the engine start, a drive up the road with Up held, Escape to
 /// pause and again to resume. Every step is kept in
-/// test-output/ (run-NN-step.png) for a person to look at.
+/// test-output/ (run-SCHEME-NN-step.png) for a person to look at.
 /// </summary>
 public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
     private const int Width = 1280;
     private const int Height = 800;
 
-    [SkippableFact]
-    public void APlayerClicksIntoRouteOneDrivesItPausesAndLeavesTheRoad()
+    /// <summary>The chooser's three schemes and the middle of each one's button, canvas units from the centre.</summary>
+    public static TheoryData<string, float> Schemes => new()
+    {
+        { "gyro", -365f },
+        { "arrows", 35f },
+        { "steering", 435f },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Schemes))]
+    public void APlayerClicksIntoRouteOneChoosesASchemeDrivesAndPauses(string scheme, float chooserX)
     {
         using var window = GameWindow.Start(xvfb, "route run window", "run", ["--mute", "--window", $"{Width}x{Height}"]);
         window.Focus();
         var shot = 0;
-        string Keep(string step) => window.Capture(++shot, $"run-{shot:00}-{step}.png");
+        string Keep(string step) => window.Capture(++shot, $"run-{scheme}-{shot:00}-{step}.png");
 
         Keep("home");
         window.Click(X(0), Y(0));
@@ -32,12 +41,20 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
 
         // Route 1's tile on level 1; the level loads behind the overlay.
         window.Click(X(-560), Y(-250));
-        // The game logs nothing when a level has loaded: give it the loader's time and some.
-        Thread.Sleep(3500);
-        Keep("chooser");
+        // The game logs nothing when a level has loaded: frames are saved until the chooser shows
+        // (its middle picture's white card over its black button).
+        var chooser = false;
+        for (var tries = 0; tries < 40 && !chooser; tries++)
+        {
+            Thread.Sleep(500);
+            var frame = PngImage.Read(Keep("loading"));
+            chooser = IsWhite(frame.Pixel(X(35), Y(260))) && IsDark(frame.Pixel(X(-120), Y(-220)));
+        }
 
-        // Arrows, the middle of the three; then the tutorial picture goes with a click.
-        window.Click(X(110), Y(-180));
+        Assert.True(chooser, "the first-play chooser did not show within 20 s of the route tile's click");
+
+        // The scheme's button under its picture; then the tutorial picture goes with a click.
+        window.Click(X(chooserX), Y(-180));
         Thread.Sleep(600);
         Keep("tutorial");
         window.Click(X(0), Y(0));
@@ -48,7 +65,7 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         var ready = Keep("ready");
 
         window.Keys.KeyDown("Up");
-        Thread.Sleep(2500);
+        Thread.Sleep(4000);
         var driving = Keep("driving");
         window.Keys.KeyUp("Up");
 
@@ -72,6 +89,8 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         var (r, g, b, _) = PngImage.Read(resumed).Pixel(Width - 100, Height - 220);
         Assert.True(g > 100 && g > r + 40 && g > b + 40, $"no gas pedal after resuming: ({r}, {g}, {b})");
     }
+
+    private static bool IsWhite((byte R, byte G, byte B, byte A) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
     private static bool IsDark((byte R, byte G, byte B, byte A) p) => p.R + p.G + p.B < 40;
 
