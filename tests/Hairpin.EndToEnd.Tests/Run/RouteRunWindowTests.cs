@@ -31,70 +31,72 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         var shot = 0;
         string Keep(string step) => window.Capture(++shot, $"run-{scheme}-{shot:00}-{step}.png");
 
-        Keep("home");
-        window.Click(X(0), Y(0));
-        Thread.Sleep(600);
-        Keep("garage");
-        window.Click(Width - 235, Height - 50);
-        Thread.Sleep(600);
-        Keep("levels");
-
-        // Route 1's tile on level 1; the level loads behind the overlay.
-        window.Click(X(-560), Y(-250));
-        // The game logs nothing when a level has loaded: frames are saved until the chooser shows
-        // (its middle picture's white card over its black button).
-        var chooser = false;
-        for (var tries = 0; tries < 40 && !chooser; tries++)
+        // Frames are saved until each step's screen shows: a loaded machine draws slowly, and
+        // a click on a screen not yet up would land on the one before.
+        string Until(string step, Func<PngImage, bool> shows)
         {
-            Thread.Sleep(500);
-            var frame = PngImage.Read(Keep("loading"));
-            chooser = IsWhite(frame.Pixel(X(35), Y(260))) && IsDark(frame.Pixel(X(-120), Y(-220)));
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            while (true)
+            {
+                var path = Keep(step);
+                if (shows(PngImage.Read(path)))
+                {
+                    return path;
+                }
+
+                Assert.True(DateTime.UtcNow < deadline, $"{scheme}: the {step} screen did not show within 20 s");
+                Thread.Sleep(400);
+            }
         }
 
-        Assert.True(chooser, "the first-play chooser did not show within 20 s of the route tile's click");
+        var home = PngImage.Read(Keep("home"));
+        window.Click(X(0), Y(0));
+        var garage = PngImage.Read(Until("garage", f => Difference(home, f) > 10));
+        window.Click(Width - 235, Height - 50);
+        Until("levels", f => IsYellow(f.Pixel(X(-571.5f), Y(-210))) && Difference(garage, f) > 10);
 
-        // The scheme's button under its picture; then the tutorial picture goes with a click.
+        // Route 1's tile on level 1; the level loads behind the overlay, then the chooser: its middle
+        // picture's white card over its black button.
+        window.Click(X(-560), Y(-250));
+        var chooser = PngImage.Read(Until("chooser", f => IsWhite(f.Pixel(X(35), Y(260))) && IsDark(f.Pixel(X(-120), Y(-220)))));
+
+        // The scheme's button under its picture; the tutorial picture goes with a click; then the engine start.
         window.Click(X(chooserX), Y(-180));
-        Thread.Sleep(600);
-        Keep("tutorial");
+        var tutorial = PngImage.Read(Until("tutorial", f => Difference(chooser, f) > 10));
         window.Click(X(0), Y(0));
-        Thread.Sleep(600);
-        Keep("engine-start");
+        Until("engine-start", f => Difference(tutorial, f) > 10);
         window.Click(X(0), Y(0));
-        Thread.Sleep(800);
-        var ready = Keep("ready");
+        var ready = PngImage.Read(Until("ready", HasGasPedal));
 
+        // Up held: the road and the barriers move past (the bus is slow off the mark uphill).
         window.Keys.KeyDown("Up");
-        Thread.Sleep(4000);
-        var driving = Keep("driving");
+        Until("driving", f => Difference(ready, f) > 6);
         window.Keys.KeyUp("Up");
 
         window.Keys.Key("Escape");
-        Thread.Sleep(600);
-        var paused = Keep("paused");
+        Until("paused", f => IsDark(f.Pixel(X(-500), Y(-205))));
         window.Keys.Key("Escape");
-        Thread.Sleep(600);
-        var resumed = Keep("resumed");
+        Until("resumed", HasGasPedal);
 
         Assert.False(window.HasExited, "the game ended during the run");
         window.Quit();
         Assert.Equal(0, LogFile.Read(window.DataFolder).Count("[error]"));
-
-        // The engine start's big button has gone; the held key moved the bus (the picture around it changed).
-        Assert.True(Difference(PngImage.Read(ready), PngImage.Read(driving)) > 6, "the picture did not change while Up was held");
-
-        // Paused: the pause screen's dark buttons under the level's cover; resumed: the HUD's gas pedal again.
-        var p = PngImage.Read(paused);
-        Assert.True(IsDark(p.Pixel(X(-500), Y(-205))), $"no pause screen: {p.Pixel(X(-500), Y(-205))}");
-        var (r, g, b, _) = PngImage.Read(resumed).Pixel(Width - 100, Height - 220);
-        Assert.True(g > 100 && g > r + 40 && g > b + 40, $"no gas pedal after resuming: ({r}, {g}, {b})");
     }
+
+    // The gas pedal's green cap, there in every scheme.
+    private static bool HasGasPedal(PngImage f)
+    {
+        var (r, g, b, _) = f.Pixel(Width - 100, Height - 220);
+        return g > 100 && g > r + 40 && g > b + 40;
+    }
+
+    private static bool IsYellow((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G is > 160 and < 230 && p.B < 90;
 
     private static bool IsWhite((byte R, byte G, byte B, byte A) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
     private static bool IsDark((byte R, byte G, byte B, byte A) p) => p.R + p.G + p.B < 40;
 
-    // Mean difference of the middle of two frames, where the road and the bus are.
+    // Mean difference of the middle of two frames, where the road and the bus are (0 to 255).
     private static double Difference(PngImage a, PngImage b)
     {
         double sum = 0;
