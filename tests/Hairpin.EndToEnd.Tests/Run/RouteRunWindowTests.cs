@@ -29,6 +29,8 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         using var window = GameWindow.Start(xvfb, "route run window", "run", ["--mute", "--window", $"{Width}x{Height}"]);
         window.Focus();
         var shot = 0;
+        // Held across several frames: under a loaded machine's slow frames a short click can fall between them.
+        void Click(int x, int y) => window.Keys.Click(GameWindow.Title, x, y, TimeSpan.FromMilliseconds(700));
         string Keep(string step) => window.Capture(++shot, $"run-{scheme}-{shot:00}-{step}.png");
 
         // Frames are saved until each step's screen shows: a loaded machine draws slowly, and
@@ -50,22 +52,22 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         }
 
         var home = PngImage.Read(Keep("home"));
-        window.Click(X(0), Y(0));
+        Click(X(0), Y(0));
         var garage = PngImage.Read(Until("garage", f => Difference(home, f) > 10));
-        window.Click(Width - 235, Height - 50);
+        Click(Width - 235, Height - 50);
         Until("levels", f => IsYellow(f.Pixel(X(-571.5f), Y(-210))) && Difference(garage, f) > 10);
 
         // Route 1's tile on level 1; the level loads behind the overlay, then the chooser: its middle
         // picture's white card over its black button.
-        window.Click(X(-560), Y(-250));
+        Click(X(-560), Y(-250));
         var chooser = PngImage.Read(Until("chooser", f => IsWhite(f.Pixel(X(35), Y(260))) && IsDark(f.Pixel(X(-120), Y(-220)))));
 
         // The scheme's button under its picture; the tutorial picture goes with a click; then the engine start.
-        window.Click(X(chooserX), Y(-180));
+        Click(X(chooserX), Y(-180));
         var tutorial = PngImage.Read(Until("tutorial", f => Difference(chooser, f) > 10));
-        window.Click(X(0), Y(0));
+        Click(X(0), Y(0));
         Until("engine-start", f => Difference(tutorial, f) > 10);
-        window.Click(X(0), Y(0));
+        Click(X(0), Y(0));
         var ready = PngImage.Read(Until("ready", HasGasPedal));
 
         // Up held: the road and the barriers move past (the bus is slow off the mark uphill).
