@@ -62,6 +62,9 @@ public sealed class RouteRunWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         Click(X(-560), Y(-250));
         var chooser = PngImage.Read(Until("chooser", f => IsWhite(f.Pixel(X(35), Y(260))) && IsDark(f.Pixel(X(-120), Y(-220)))));
 
+        // Under load a click right as the chooser is first drawn was seen lost once; give it a moment.
+        Thread.Sleep(1500);
+
         // The scheme's button under its picture; the tutorial picture goes with a click; then the engine start.
         Click(X(chooserX), Y(-180));
         var tutorial = PngImage.Read(Until("tutorial", f => Difference(chooser, f) > 10));
