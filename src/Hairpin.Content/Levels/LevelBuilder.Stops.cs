@@ -119,6 +119,10 @@ public static partial class LevelBuilder
         BoxShape.Add(b, new Vector3(-1.9f, 1.5f, 5f), new Vector3(0.1f, 3f, 0.1f), LevelPalette.Post);
         BoxShape.Add(b, new Vector3(-1.9f, 2.9f, 5f), new Vector3(0.08f, 0.7f, 0.7f), Color.FromBytes(34, 120, 60));
         BoxShape.Add(b, new Vector3(-1.95f, 2.9f, 5f), new Vector3(0.02f, 0.4f, 0.45f), Color.White);
+
+        // A tall beacon over the road's edge, a yellow board facing both ways along the road, seen from far off (two boxes: the triangle budget is tight).
+        BoxShape.Add(b, new Vector3(-1.9f, 4.3f, 6.5f), new Vector3(0.16f, 8.6f, 0.16f), LevelPalette.Post);
+        BoxShape.Add(b, new Vector3(-1.9f, 7.6f, 6.5f), new Vector3(2.4f, 2.4f, 0.08f), Color.FromBytes(255, 196, 0));
         return model.Build("Bus shelter");
     }
 }

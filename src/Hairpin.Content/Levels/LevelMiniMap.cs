@@ -55,12 +55,7 @@ public static class LevelMiniMap
         var width = MathF.Max(3f, 2f * level.HalfDrivable * Pixels / bounds.Size);
         sb.Append(CultureInfo.InvariantCulture, $"  <path d=\"{path}\" fill=\"none\" stroke=\"#F4F1E8\" stroke-width=\"{F(width + 3f)}\" stroke-linejoin=\"round\" stroke-linecap=\"round\"/>\n");
         sb.Append(CultureInfo.InvariantCulture, $"  <path d=\"{path}\" fill=\"none\" stroke=\"#3C3E44\" stroke-width=\"{F(width)}\" stroke-linejoin=\"round\" stroke-linecap=\"round\"/>\n");
-        foreach (var stop in level.Data.Stops!)
-        {
-            var p = bounds.ToMap(level.Line.Points[level.Line.IndexAt(stop.At!.Value)]) * Pixels;
-            sb.Append(CultureInfo.InvariantCulture, $"  <circle cx=\"{F(p.X)}\" cy=\"{F(p.Y)}\" r=\"5\" fill=\"#FFC000\" stroke=\"#000000\" stroke-width=\"2\"/>\n");
-        }
-
+        // No stops in the picture: the HUD marks those of the route being driven over it.
         var challenge = level.Data.StartPoints![^1];
         var s = bounds.ToMap(level.Line.Points[level.Line.IndexAt(challenge.At!.Value)]) * Pixels;
         sb.Append(CultureInfo.InvariantCulture, $"  <circle cx=\"{F(s.X)}\" cy=\"{F(s.Y)}\" r=\"6\" fill=\"#228A04\" stroke=\"#FFFFFF\" stroke-width=\"2\"/>\n");

@@ -19,6 +19,7 @@ public partial class HudScreen
         keysButton = g.CreateButton("KeysButton", root, alignment.TopLeft, new Vector2(90f, 46f), new Vector3(65f, -35f, 0f), skin.semi);
         g.CreateText("Keys", keysButton.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(90f, 46f), Vector3.Zero, textalign.Middle, 24, skin.white);
         CreateLegend(root);
+        CreateNextStopInfo(root);
 
         if (MiniMapGO is null)
         {

@@ -43,6 +43,7 @@ public partial class HudScreen
             SetRoll(steeringWheel, -wheelAngle);
         }
 
+        ShowNextStop();
         miniMapClass?.Refresh();
     }
 

@@ -29,8 +29,11 @@ public partial class HudScreen
         if (miniMapClass is not null)
         {
             miniMapClass.target = chase?.target;
-            MarkStops(miniMapClass);
         }
+
+        guided = chase?.target;
+
+        MarkStops();
 
         // The selector shows the direction the bus is in: a run resumed in reverse stays in reverse.
         SetSprite(driveModeButton, onForwardMode ? skin.DriveModeDrive : skin.DriveModeReverse);
@@ -66,10 +69,19 @@ public partial class HudScreen
         hudScreen?.SetActive(flag);
     }
 
-    // The stops the level has live for this route; once per run, not per frame.
-    private static void MarkStops(MiniMap map)
+    // The level's stops (the map shows those the route uses), the ground its picture covers, and
+    // the road the guidance measures along; once per run, not per frame.
+    private void MarkStops()
     {
         var stops = SceneObject.FindComponents<PodiumControls>();
+        var road = LevelRoad();
+        nextStop.Set(road, stops);
+        shownNextMetres = -1;
+        if (miniMapClass is not { } map)
+        {
+            return;
+        }
+
         var transforms = new Transform[stops.Length];
         for (var i = 0; i < stops.Length; i++)
         {
@@ -77,6 +89,25 @@ public partial class HudScreen
         }
 
         map.SetStops(transforms);
+        if (road is not null)
+        {
+            map.SetBounds(road.mapMin, road.mapMax);
+        }
+    }
+
+    // The road of the level being driven: the one on "Level" + N, else the only one there is.
+    private RoadGuide? LevelRoad()
+    {
+        var roads = SceneObject.FindComponents<RoadGuide>();
+        foreach (var r in roads)
+        {
+            if (r.SceneObject.Transform.Root.SceneObject.Name == $"Level{currLevel}")
+            {
+                return r;
+            }
+        }
+
+        return roads.Length > 0 ? roads[0] : null;
     }
 
     private VehicleCameraController? Camera => cam?.GetComponent<VehicleCameraController>();

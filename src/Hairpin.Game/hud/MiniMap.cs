@@ -25,8 +25,13 @@ public sealed class MiniMap : Component
     public RectTransform? marker;
     public readonly RectTransform?[] stopDots = new RectTransform?[MaxStops];
 
+    /// <summary>The ring around the stop the bus drives to next.</summary>
+    public RectTransform? nextMarker;
+
     private readonly Transform?[] stops = new Transform?[MaxStops];
+    private readonly PodiumControls?[] podiums = new PodiumControls?[MaxStops];
     private int stopCount;
+    private int next = -1;
 
     public int StopCount => stopCount;
 
@@ -46,6 +51,13 @@ public sealed class MiniMap : Component
             d.SetActive(false);
             stopDots[i] = d.GetComponent<RectTransform>();
         }
+
+        var ring = g.CreateSprite("MiniMapNextStop", map.Transform, alignment.MiddleCenter, new Vector2(22f, 22f), Vector3.Zero, skin.white);
+        ring.GetComponent<Image>()!.RaycastTarget = false;
+        var inner = g.CreateSprite("MiniMapNextStopCore", ring.Transform, alignment.MiddleCenter, new Vector2(12f, 12f), Vector3.Zero, skin.HexToColor("FF7A00"));
+        inner.GetComponent<Image>()!.RaycastTarget = false;
+        ring.SetActive(false);
+        nextMarker = ring.GetComponent<RectTransform>();
 
         var m = g.CreateImage("MiniMapBus", map.Transform, skin.arrowWhite, alignment.MiddleCenter, new Vector2(size * 0.14f, size * 0.12f), Vector3.Zero);
         var image = m.GetComponent<Image>()!;
@@ -79,9 +91,17 @@ public sealed class MiniMap : Component
         for (var i = 0; i < MaxStops; i++)
         {
             stops[i] = i < stopCount ? route[i] : null;
+            podiums[i] = stops[i]?.SceneObject.GetComponent<PodiumControls>();
             stopDots[i]?.SceneObject.SetActive(i < stopCount);
         }
+
+        next = -1;
     }
+
+    /// <summary>The stop (its place in the list given to <see cref="SetStops"/>) to ring as the next one, or −1.</summary>
+    public void SetNext(int stop) => next = stop < stopCount ? stop : -1;
+
+    public bool IsMarked(int stop) => stop < stopCount && stopDots[stop] is { } dot && dot.SceneObject.ActiveSelf;
 
     /// <summary>Where a world point lies on the map, in map units from its centre, kept inside the picture.</summary>
     public Vector2 MapPoint(Vector3 world, Vector2 mapSize)
@@ -105,7 +125,28 @@ public sealed class MiniMap : Component
         {
             if (stops[i] is { } stop && stopDots[i] is { } dot)
             {
+                // A stop the route does not use is not marked; routes are set after the HUD comes up.
+                var onRoute = podiums[i] is not { thisStopType: PodiumControls.StopType.None };
+                if (dot.SceneObject.ActiveSelf != onRoute)
+                {
+                    dot.SceneObject.SetActive(onRoute);
+                }
+
                 dot.AnchoredPosition = MapPoint(stop.Position, size);
+            }
+        }
+
+        if (nextMarker is not null)
+        {
+            var show = next >= 0 && stops[next] is not null;
+            if (nextMarker.SceneObject.ActiveSelf != show)
+            {
+                nextMarker.SceneObject.SetActive(show);
+            }
+
+            if (show)
+            {
+                nextMarker.AnchoredPosition = MapPoint(stops[next]!.Position, size);
             }
         }
 

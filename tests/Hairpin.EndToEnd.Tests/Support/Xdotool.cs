@@ -18,13 +18,21 @@ public sealed class Xdotool(string path, string display)
 
     public void Key(string key) => Run("key", key);
 
+    /// <summary>Presses a key and keeps it down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Run("keydown", key);
+
+    public void KeyUp(string key) => Run("keyup", key);
+
     /// <summary>Moves to pixels of the window of that title (origin top-left), presses the left button, holds it a moment and releases it.</summary>
-    public void Click(string title, int x, int y)
+    public void Click(string title, int x, int y) => Click(title, x, y, HoldTime);
+
+    /// <summary>A click held for <paramref name="hold"/>: long enough to span several frames of a game drawing slowly on a loaded machine.</summary>
+    public void Click(string title, int x, int y, TimeSpan hold)
     {
         MoveTo(title, x, y);
         Thread.Sleep(HoldTime);
         Run("mousedown", "1");
-        Thread.Sleep(HoldTime);
+        Thread.Sleep(hold);
         Run("mouseup", "1");
         Thread.Sleep(HoldTime);
     }

@@ -68,6 +68,47 @@ public sealed class MiniMapTests
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"{actual}, not {expected}");
 
     [Fact]
+    public void OnlyTheRoutesStopsAreMarkedTheNextOneRingedWithItsDistanceUnderTheMap()
+    {
+        using var s = new HudScene();
+        var road = new SceneObject("Road").AddComponent<RoadGuide>();
+        road.mapMin = new Vector2(-50f, -50f);
+        road.mapMax = new Vector2(50f, 50f);
+        var points = new Vector3[300];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(0f, 0f, 2f * i);
+        }
+
+        road.points = points;
+        // Stops of no level of the route tables: the route leaves their roles as set here.
+        var used = new SceneObject("Used").AddComponent<PodiumControls>();
+        used.inLevelNo = 0;
+        used.Transform.Position = new Vector3(0f, 0f, 424f);
+        var unused = new SceneObject("Unused").AddComponent<PodiumControls>();
+        unused.Transform.Position = new Vector3(0f, 0f, 100f);
+        unused.thisStopType = PodiumControls.StopType.None;
+        unused.inLevelNo = 0;
+        s.Drive(1, 1);
+        s.Host.RunFrame();
+
+        var map = s.Hud.miniMapClass!;
+        Assert.Equal(new Vector2(50f, 50f), map.worldMax);
+        var usedAt = Array.IndexOf(SceneObject.FindComponents<PodiumControls>(), used);
+        Assert.True(map.IsMarked(usedAt));
+        Assert.False(map.IsMarked(1 - usedAt));
+        Assert.Equal(usedAt, s.Hud.NextStopIndex);
+        Assert.True(map.nextMarker!.SceneObject.ActiveSelf);
+        Assert.Equal(424f, s.Hud.NextStopMetres, 0.5f);
+        Assert.Equal("Next stop 420 m", s.Hud.nextStopInfo!.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Text);
+
+        used.reached = true;
+        s.Host.RunFrame();
+        Assert.Equal(-1, s.Hud.NextStopIndex);
+        Assert.False(s.Hud.nextStopInfo.ActiveSelf);
+    }
+
+    [Fact]
     public void WithoutAPictureTheMapIsADarkSquareWithItsMarks()
     {
         using var s = new HudScene();
