@@ -51,9 +51,20 @@ public static class BusLamps
         {
             var lamp = t.GetChild(i).SceneObject;
             var (at, color, size) = HaloOf(d, i);
-            var halo = SceneParts.Child(lamp, HaloName, at);
-            MeshCache.Get($"bus/halo/{i}/{size}", () => Disc(color, size)).AddTo(halo, castShadows: false);
+            AddHalo(lamp, at, color, size);
+
+            // An indicator lamp blinks at the front and the back.
+            if (i is 2 or 3)
+            {
+                AddHalo(lamp, BusBodyModel.RearIndicator(d, i == 2 ? -1 : 1).Center - new Vector3(0f, 0f, 0.1f), color, size);
+            }
         }
+    }
+
+    private static void AddHalo(SceneObject lamp, Vector3 at, Color color, float size)
+    {
+        var halo = SceneParts.Child(lamp, HaloName, at);
+        MeshCache.Get($"bus/halo/{color}/{size}", () => Disc(color, size)).AddTo(halo, castShadows: false);
     }
 
     internal static BusBodyModel.Lens Reverse(BusDesign d, int side) =>

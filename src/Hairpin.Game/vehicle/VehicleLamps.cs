@@ -25,7 +25,8 @@ public sealed class VehicleLamps : Component
 
     private VehicleStandardInput? input;
     private Transform? view;
-    private readonly Transform?[] halos = new Transform?[8];
+    private readonly Transform?[] halos = new Transform?[16];
+    private int haloCount;
     private readonly SceneObject?[] beams = new SceneObject?[2];
 
     /// <summary>The reverse lamps are lit.</summary>
@@ -43,9 +44,16 @@ public sealed class VehicleLamps : Component
         }
 
         var lights = Transform.GetChild(VehicleStandardInput.LightsChild);
-        for (var i = 0; i < lights.ChildCount && i < halos.Length; i++)
+        for (var i = 0; i < lights.ChildCount; i++)
         {
-            halos[i] = lights.GetChild(i).Find(HaloName);
+            var lamp = lights.GetChild(i);
+            for (var k = 0; k < lamp.ChildCount && haloCount < halos.Length; k++)
+            {
+                if (lamp.GetChild(k).SceneObject.Name == HaloName)
+                {
+                    halos[haloCount++] = lamp.GetChild(k);
+                }
+            }
         }
 
         if (lights.ChildCount < HeadLampLeft + 2)
@@ -81,9 +89,10 @@ public sealed class VehicleLamps : Component
         }
 
         var facing = view.Rotation;
-        foreach (var halo in halos)
+        for (var i = 0; i < haloCount; i++)
         {
-            if (halo is not null && halo.SceneObject.ActiveInHierarchy)
+            var halo = halos[i]!;
+            if (halo.SceneObject.ActiveInHierarchy)
             {
                 halo.Rotation = facing;
             }

@@ -18,6 +18,11 @@ public sealed class Xdotool(string path, string display)
 
     public void Key(string key) => Run("key", key);
 
+    /// <summary>Presses a key and keeps it down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Run("keydown", key);
+
+    public void KeyUp(string key) => Run("keyup", key);
+
     /// <summary>Moves to pixels of the window of that title (origin top-left), presses the left button, holds it a moment and releases it.</summary>
     public void Click(string title, int x, int y)
     {
