@@ -61,6 +61,9 @@ public static class BusLamps
         }
     }
 
+    /// <summary>True for a lamp's halo, a sprite drawn only while its lamp is lit, not part of the bus's model.</summary>
+    public static bool IsHalo(SceneObject o) => o.Name == HaloName;
+
     private static void AddHalo(SceneObject lamp, Vector3 at, Color color, float size)
     {
         var halo = SceneParts.Child(lamp, HaloName, at);
@@ -97,8 +100,14 @@ public static class BusLamps
         var lamp = SceneParts.Child(lights, name, Vector3.Zero);
         MeshCache.Get(key, () =>
         {
+            // One face looking out of the bus, just proud of the body: the lamp is seen only from outside.
             var b = new ModelBuilder();
-            BoxShape.Add(b.For(glow), lens.Center, lens.Size, Color.White, 0.01f);
+            var outward = lens.Center.Z > 0f ? 1f : -1f;
+            var (hx, hy) = (lens.Size.X * 0.5f, lens.Size.Y * 0.5f);
+            var c = lens.Center + new Vector3(0f, 0f, outward * lens.Size.Z * 0.5f);
+            var (l, r) = (new Vector3(-hx, 0f, 0f), new Vector3(hx, 0f, 0f));
+            var (lo, hi) = (new Vector3(0f, -hy, 0f), new Vector3(0f, hy, 0f));
+            b.For(glow).AddQuad(c + l + lo, c + r + lo, c + r + hi, c + l + hi, Color.White, new Vector3(0f, 0f, outward));
             return b.Build(name);
         }).AddTo(lamp, castShadows: false);
         lamp.SetActive(false);
@@ -110,7 +119,7 @@ public static class BusLamps
     {
         var mb = new ModelBuilder();
         var b = mb.For(Halo);
-        const int rim = 12;
+        const int rim = 8;
         var centre = b.AddVertex(Vector3.Zero, -Vector3.UnitZ, color);
         var clear = new Color(color.R, color.G, color.B, 0f);
         var first = -1;
@@ -123,7 +132,7 @@ public static class BusLamps
 
         for (var k = 0; k < rim; k++)
         {
-            b.AddTriangle(centre, first + k, first + ((k + 1) % rim));
+            b.AddTriangle(centre, first + ((k + 1) % rim), first + k);
         }
 
         return mb.Build("Lamp halo");

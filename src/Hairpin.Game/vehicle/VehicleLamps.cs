@@ -27,6 +27,9 @@ public sealed class VehicleLamps : Component
     private Transform? view;
     private readonly Transform?[] halos = new Transform?[16];
     private int haloCount;
+    private const int LookEvery = 30;
+    private DimLight? dim;
+    private int lookIn;
     private readonly SceneObject?[] beams = new SceneObject?[2];
 
     /// <summary>The reverse lamps are lit.</summary>
@@ -74,7 +77,25 @@ public sealed class VehicleLamps : Component
     protected override void OnFrame()
     {
         var reversing = input is not null && !input.inForwardMode && input.reverseInput > VehicleStandardInput.Threshold;
-        Switch(reversing, DimLight.Active || forceHeadlamps);
+        Switch(reversing, Dim() || forceHeadlamps);
+    }
+
+    // The level's mark, looked for again every LookEvery frames while there is none.
+    private bool Dim()
+    {
+        if (dim is not null && dim.SceneObject.ActiveInHierarchy)
+        {
+            return true;
+        }
+
+        dim = null;
+        if (--lookIn <= 0)
+        {
+            lookIn = LookEvery;
+            dim = SceneObject.FindComponent<DimLight>();
+        }
+
+        return dim is not null;
     }
 
     protected override void OnLateFrame()

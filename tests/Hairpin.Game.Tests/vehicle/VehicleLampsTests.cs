@@ -124,7 +124,8 @@ public sealed class VehicleLampsTests
                 new SceneObject("Environment").AddComponent<DimLight>();
             }
 
-            d.Host.RunFrames(2);
+            // A dim level's mark is looked for about twice a second.
+            d.Host.RunFrames(31);
             for (var i = VehicleLamps.HeadLampLeft; i < VehicleLamps.HeadLampLeft + 2; i++)
             {
                 var lamp = Lamp(d, i);
