@@ -20,14 +20,14 @@ public sealed class HandbrakeTurnWindowTests(XvfbDisplay xvfb) : IClassFixture<X
         var before = PngImage.Read(game.Capture(1, "handbrake-before.png"));
 
         game.Keys.KeyDown("Up");
-        Thread.Sleep(5000);
+        Thread.Sleep(9000);
+        game.Keys.KeyUp("Up");
         game.Keys.KeyDown("Left");
         game.Keys.KeyDown("space");
-        Thread.Sleep(900);
+        Thread.Sleep(1200);
         var turn = PngImage.Read(game.Capture(2, "handbrake-turn.png"));
         game.Keys.KeyUp("space");
         game.Keys.KeyUp("Left");
-        game.Keys.KeyUp("Up");
         game.Quit();
 
         Assert.True(Look.Changed(before, turn) > 0.2, $"the turn changed {Look.Changed(before, turn):P0} of the picture");
