@@ -102,7 +102,8 @@ public static partial class BusBodyModel
         var b = model.For(ContentMaterials.Matte);
         const float Radius = 0.2f;
         const float Tube = 0.022f;
-        Span<LathePoint> rim = stackalloc LathePoint[5];
+        // A three-sided tube: round enough at cab distance, and it keeps every bus in its budget.
+        Span<LathePoint> rim = stackalloc LathePoint[4];
         for (var i = 0; i < rim.Length; i++)
         {
             var a = i * MathF.PI * 2f / (rim.Length - 1);

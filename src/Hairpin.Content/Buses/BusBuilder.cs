@@ -14,7 +14,7 @@ namespace Hairpin.Content.Buses;
 /// child 0 the body, child 1 the wheels (each its own object, at the wheel's centre, so that
 /// it can spin and steer; the mesh hangs under it), child 2 the four lamps in the order
 /// tailLightL, tailLightR, headlightL, headLightR (their lenses glow while the lamp object is
-/// active; all start switched off), child 3 the two door points and, as its child 2, the
+/// active; all start switched off), then the reverse lamps and headlamps of <see cref="BusLamps"/>, child 3 the two door points and, as its child 2, the
 /// driver's eye looking forward; then the physics (<see cref="BusPhysics"/>): child 4 the
 /// wheel colliders, child 5 the centre of mass, child 6 the sound rig (<see cref="BusAudio"/>), children 7 and 8 the tire marks and smoke (<see cref="BusEffects"/>). Left is −X. The bus drives through its
 /// <see cref="VehicleStandardInput"/> and is watched by its <see cref="RoadCollision"/>.
@@ -76,6 +76,7 @@ public static class BusBuilder
             BusAudio.Add(root, d);
             BusDamage.Add(root);
             BusEffects.Add(root);
+            root.AddComponent<VehicleLamps>();
             root.AddComponent<RideComfort>();
         }
 
@@ -100,6 +101,7 @@ public static class BusBuilder
         AddLamp(lights, "tailLightR", $"bus/{d.Name}/tail-right", () => LampModel(d, 1, tail: true));
         AddLamp(lights, "headlightL", $"bus/{d.Name}/indicator-left", () => LampModel(d, -1, tail: false));
         AddLamp(lights, "headLightR", $"bus/{d.Name}/indicator-right", () => LampModel(d, 1, tail: false));
+        BusLamps.Add(d, lights);
 
         var doorOut = (d.Width * 0.5f) + 0.5f;
         var first = d.Doors[0].Center;

@@ -5,6 +5,7 @@ using Hairpin.Engine.Audio;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Content.Levels;
 
@@ -48,7 +49,16 @@ public static partial class LevelBuilder
         light.Type = LightType.Directional;
         light.Color = LevelColours.Of(sky.Sun);
         light.Intensity = 1.05f;
+
+        // Galleries or a sun low over the horizon: the buses drive with their headlamps on.
+        if (level.Data.Road!.Galleries.Length > 0 || sky.SunPitch!.Value < LowSunPitch)
+        {
+            env.SceneObject.AddComponent<DimLight>();
+        }
     }
+
+    /// <summary>A sun lower than this over the horizon, degrees, makes a level dim.</summary>
+    public const float LowSunPitch = 20f;
 
     /// <summary>A ring of peaks far beyond the ground, hazed toward the horizon colour, with snow caps.</summary>
     private static void AddMountains(SceneObject root, LevelDefinition level)

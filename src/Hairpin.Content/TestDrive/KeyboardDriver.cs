@@ -34,6 +34,17 @@ public sealed class KeyboardDriver : Component
         {
             hud.ResetBus();
         }
+
+        // The indicators switch on and off as on the HUD.
+        if (hud is not null && Input.GetKeyDown(HudKeys.LeftIndicator))
+        {
+            hud.SignalLeft(!hud.leftSignalFalg);
+        }
+
+        if (hud is not null && Input.GetKeyDown(HudKeys.RightIndicator))
+        {
+            hud.SignalRight(!hud.rightSignalFlag);
+        }
     }
 
     protected override void OnFixedStep()

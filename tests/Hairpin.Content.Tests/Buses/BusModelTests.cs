@@ -34,8 +34,8 @@ public sealed class BusModelTests
         Assert.Equal("Player", bus.Tag);
 
         var lamps = bus.Transform.GetChild(BusBuilder.LightsIndex);
-        Assert.Equal(["tailLightL", "tailLightR", "headlightL", "headLightR"], Names(lamps));
-        for (var i = 0; i < 4; i++)
+        Assert.Equal(["tailLightL", "tailLightR", "headlightL", "headLightR", "reverseLightL", "reverseLightR", "headLampL", "headLampR"], Names(lamps));
+        for (var i = 0; i < lamps.ChildCount; i++)
         {
             var lamp = lamps.GetChild(i).SceneObject;
             Assert.False(lamp.ActiveSelf, lamp.Name + " starts switched on");
@@ -148,7 +148,7 @@ public sealed class BusModelTests
         var box = default(Bounds?);
         foreach (var r in bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (BusEffects.IsEffect(r.SceneObject))
+            if (BusEffects.IsEffect(r.SceneObject) || BusLamps.IsHalo(r.SceneObject))
             {
                 continue;
             }
