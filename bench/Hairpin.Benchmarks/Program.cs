@@ -6,6 +6,12 @@ using BenchmarkDotNet.Running;
 // Window frame against bare raylib (under a display): ... -- --garage-frame [--quality low|high]
 // A run's frame with the HUD against it hidden (under a display): ... -- --hud-frame [Tilt|Arrows|Wheel]
 // Forty walking passengers in a window frame (under a display): ... -- --crowd-frame
+// Soak, route after route headless for MINUTES (60 if not given): ... -- --soak [MINUTES]
+if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
+{
+    return Hairpin.Benchmarks.Soak.Run(args);
+}
+
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);
