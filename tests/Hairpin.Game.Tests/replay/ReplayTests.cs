@@ -54,10 +54,63 @@ public sealed class ReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(first.Ending, second.Ending);
         Assert.Equal(first.Stars, second.Stars);
         Assert.Equal(first.Poses.Count, second.Poses.Count);
+        AcrossProcesses(scheme, first, file);
         for (var i = 0; i < first.Poses.Count; i++)
         {
             Assert.True(first.Poses[i] == second.Poses[i], $"step {i}: {first.Poses[i]} then {second.Poses[i]}");
         }
+    }
+
+    // With HAIRPIN_REPLAY_DIR set, the first process keeps its recording and poses there and a
+    // later one plays that file and says from which step its poses differ (Jitter2 promises
+    // nothing across processes, so this is a report, not a check).
+    private void AcrossProcesses(string scheme, Run first, string recordingFile)
+    {
+        if (Environment.GetEnvironmentVariable("HAIRPIN_REPLAY_DIR") is not { } dir)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dir);
+        var kept = Path.Combine(dir, scheme + ".replay");
+        var poses = Path.Combine(dir, scheme + ".poses");
+        if (!File.Exists(kept))
+        {
+            File.Copy(recordingFile, kept);
+            using var w = new BinaryWriter(File.Create(poses));
+            foreach (var (p, q) in first.Poses)
+            {
+                w.Write(p.X); w.Write(p.Y); w.Write(p.Z); w.Write(q.X); w.Write(q.Y); w.Write(q.Z); w.Write(q.W);
+            }
+
+            output.WriteLine($"{scheme}: kept for another process in {dir}");
+            return;
+        }
+
+        var stored = new List<(Vector3, Quaternion)>();
+        using (var r = new BinaryReader(File.OpenRead(poses)))
+        {
+            while (r.BaseStream.Position < r.BaseStream.Length)
+            {
+                stored.Add((new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle())));
+            }
+        }
+
+        Run other;
+        using (var game = new MonkeyGame())
+        {
+            game.Gm.GetComponent<ReplayRecorder>()!.WriteFiles = false;
+            game.Gm.GetComponent<ReplayPlayer>()!.Recording = ReplayRecording.Read(kept, out _);
+            other = Drive(game, scheme, null);
+        }
+
+        var same = 0;
+        while (same < Math.Min(stored.Count, other.Poses.Count) && stored[same] == other.Poses[same])
+        {
+            same++;
+        }
+
+        output.WriteLine($"{scheme} across processes: {same} of {stored.Count} steps identical, ended by {other.Ending}");
     }
 
     [Fact]
