@@ -48,7 +48,7 @@ internal static class Soak
         }
 
         var driver = new SoakDriver(host);
-        var frames = new List<double>(1 << 20);
+        long frames = 0;
         var samples = new List<(double Minute, long Bytes, int Objects)>();
         var clock = Stopwatch.StartNew();
         var nextSample = 0.0;
@@ -58,8 +58,8 @@ internal static class Soak
             driver.BeforeFrame();
             var t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
-            frames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            driver.AfterFrame(frames[^1]);
+            frames++;
+            driver.AfterFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             foreach (var e in host.Engine.Logger.Entries)
             {
                 if (e.Level >= LogLevel.Error)
@@ -75,7 +75,7 @@ internal static class Soak
                 var bytes = GC.GetTotalMemory(forceFullCollection: true);
                 var objects = SceneObject.FindComponents<Hairpin.Engine.Objects.Transform>(includeInactive: true).Length;
                 samples.Add((clock.Elapsed.TotalMinutes, bytes, objects));
-                Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalMinutes,6:0.0} min  {bytes / 1048576.0,8:0.0} MB  {objects,6} objects  {driver.Runs,4} runs ({driver.Cleared} cleared)  {frames.Count,9} frames  game {host.Engine.Clock.FrameTime / 60:0} min"));
+                Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalMinutes,6:0.0} min  {bytes / 1048576.0,8:0.0} MB  {objects,6} objects  {driver.Runs,4} runs ({driver.Cleared} cleared)  {frames,9} frames  game {host.Engine.Clock.FrameTime / 60:0} min"));
                 nextSample += 1;
             }
         }
@@ -84,17 +84,16 @@ internal static class Soak
         return errors == 0 ? 0 : 1;
     }
 
-    private static void Report(List<(double Minute, long Bytes, int Objects)> samples, List<double> frames, SoakDriver driver, int errors)
+    private static void Report(List<(double Minute, long Bytes, int Objects)> samples, long frames, SoakDriver driver, int errors)
     {
         // Warm-up: the first five minutes (every level built once, caches filled).
         var warm = samples.Where(s => s.Minute >= Math.Min(5, samples[^1].Minute / 2)).ToList();
         var slope = Slope(warm.Select(s => (s.Minute, s.Bytes / 1048576.0)).ToList());
-        var sorted = frames.Where((_, i) => i > 300).OrderBy(f => f).ToList();
-        var median = sorted[sorted.Count / 2];
+        var median = driver.Median();
         var slow = driver.SlowFrames(3 * median);
         Console.WriteLine(FormattableString.Invariant($"memory after warm-up: {warm[0].Bytes / 1048576.0:0.0} MB -> {warm[^1].Bytes / 1048576.0:0.0} MB, slope {slope * 60:0.00} MB/hour over {warm.Count} samples"));
         Console.WriteLine(FormattableString.Invariant($"scene objects: {string.Join(' ', samples.Select(s => s.Objects))}"));
-        Console.WriteLine(FormattableString.Invariant($"frames: {frames.Count}, median {median:0.000} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:0.000} ms, max {sorted[^1]:0.000} ms"));
+        Console.WriteLine(FormattableString.Invariant($"frames: {frames}, median {median:0.000} ms"));
         Console.WriteLine(FormattableString.Invariant($"frames over 3x the median: {slow.Driving} while driving (slowest {slow.DrivingMax:0.000} ms), {slow.Other} in menus, loads and route starts (slowest {slow.OtherMax:0.000} ms)"));
         Console.WriteLine($"runs: {driver.Runs} started, {driver.Cleared} cleared, endings: {string.Join(", ", driver.Endings.Select(e => $"{e.Key} {e.Value}"))}");
         Console.WriteLine($"errors logged: {errors}");

@@ -19,7 +19,11 @@ namespace Hairpin.Benchmarks;
 /// </summary>
 internal sealed class SoakDriver(HeadlessHost host)
 {
-    private readonly List<(double Ms, bool Driving)> frames = new(1 << 20);
+    // Frame times in microsecond buckets up to a second, for driving frames and the others: a
+    // fixed size, so that the soak's own records do not grow the memory it watches.
+    private readonly int[] drivingFrames = new int[1_000_001];
+    private readonly int[] otherFrames = new int[1_000_001];
+    private long framesSeen;
     private int next;
     private LevelDefinition? line;
     private int sample;
@@ -97,22 +101,53 @@ internal sealed class SoakDriver(HeadlessHost host)
         }
     }
 
-    public void AfterFrame(double ms) => frames.Add((ms, driving));
-
-    public (int Driving, double DrivingMax, int Other, double OtherMax) SlowFrames(double limit)
+    public void AfterFrame(double ms)
     {
-        var r = (0, 0.0, 0, 0.0);
-        foreach (var (ms, d) in frames.Skip(300))
+        // The first frames build the menus and the first level: not counted.
+        if (++framesSeen > 300)
         {
-            if (d)
+            (driving ? drivingFrames : otherFrames)[(int)Math.Min(1_000_000, ms * 1000)]++;
+        }
+    }
+
+    /// <summary>The median of every counted frame, in ms.</summary>
+    public double Median()
+    {
+        long total = 0;
+        for (var i = 0; i < drivingFrames.Length; i++)
+        {
+            total += drivingFrames[i] + otherFrames[i];
+        }
+
+        long seen = 0;
+        for (var i = 0; i < drivingFrames.Length; i++)
+        {
+            seen += drivingFrames[i] + otherFrames[i];
+            if (seen * 2 >= total)
             {
-                r.Item2 = Math.Max(r.Item2, ms);
-                r.Item1 += ms > limit ? 1 : 0;
+                return i / 1000.0;
             }
-            else
+        }
+
+        return 0;
+    }
+
+    public (long Driving, double DrivingMax, long Other, double OtherMax) SlowFrames(double limit)
+    {
+        var r = (0L, 0.0, 0L, 0.0);
+        for (var i = 0; i < drivingFrames.Length; i++)
+        {
+            var ms = i / 1000.0;
+            if (drivingFrames[i] > 0)
             {
-                r.Item4 = Math.Max(r.Item4, ms);
-                r.Item3 += ms > limit ? 1 : 0;
+                r.Item2 = ms;
+                r.Item1 += ms > limit ? drivingFrames[i] : 0;
+            }
+
+            if (otherFrames[i] > 0)
+            {
+                r.Item4 = ms;
+                r.Item3 += ms > limit ? otherFrames[i] : 0;
             }
         }
 
