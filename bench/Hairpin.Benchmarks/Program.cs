@@ -12,6 +12,12 @@ if (args.Contains(Hairpin.Benchmarks.DriveWindowFrame.Switch))
     return Hairpin.Benchmarks.DriveWindowFrame.Run(args);
 }
 
+// Soak, route after route headless for MINUTES (60 if not given): ... -- --soak [MINUTES]
+if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
+{
+    return Hairpin.Benchmarks.Soak.Run(args);
+}
+
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);

@@ -110,6 +110,8 @@ public static class MainScene
         manager.AddComponent<DialogueBox>();
         manager.AddComponent<HudScreen>();
         manager.AddComponent<PauseScreen>();
+        manager.AddComponent<Hairpin.Game.Replay.ReplayRecorder>();
+        manager.AddComponent<Hairpin.Game.Replay.ReplayPlayer>();
         manager.AddComponent<GameOverScreen>().starCue = StarChime.Value;
 
         // Only the music repeats; the other cues play once per call.

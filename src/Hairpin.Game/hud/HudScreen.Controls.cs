@@ -41,6 +41,13 @@ public partial class HudScreen
         wheelAngle = Math.Clamp(value, -1f, 1f) * maxSteerAngel;
     }
 
+    /// <summary>Holds the wheel at exactly this angle in degrees (a replay gives back what was read).</summary>
+    public void HoldWheelAt(float degrees)
+    {
+        wheelBeingHeld = true;
+        wheelAngle = Math.Clamp(degrees, -maxSteerAngel, maxSteerAngel);
+    }
+
     /// <summary>Lets go of the wheel; it returns to the centre by itself.</summary>
     public void ReleaseWheel() => wheelBeingHeld = false;
 

@@ -10,6 +10,8 @@ public sealed partial class VehicleStandardInput
 
     public delegate void OnLightActivity();
 
+    public delegate void OnControlsRead();
+
     /// <summary>The run ended: the distance driven, for the results screen.</summary>
     public static event PassStatsToHUDdelegate? passStatsToHUDevent;
 
@@ -21,4 +23,7 @@ public sealed partial class VehicleStandardInput
 
     /// <summary>An indicator lamp blinked.</summary>
     public static event OnLightActivity? onLightActivity;
+
+    /// <summary>A physics step is about to read the HUD's controls (replays record and set them here).</summary>
+    public static event OnControlsRead? onControlsRead;
 }

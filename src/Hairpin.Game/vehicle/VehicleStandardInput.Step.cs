@@ -28,6 +28,7 @@ public sealed partial class VehicleStandardInput
             return;
         }
 
+        onControlsRead?.Invoke();
         var dt = Time.FixedDeltaTime;
         RampPedals(dt);
         var h = brake ? 1f : 0f;
