@@ -13,6 +13,22 @@ public sealed partial class VehicleStandardInput
     /// <summary>Physics steps between two distance reports.</summary>
     public const int ReportEvery = 6;
 
+    private bool footBraking;
+
+    // The gas in reverse brakes a bus still rolling forward on its foot brake: the brake lights
+    // glow for it as they do for the pedal, and go back to what the pedal and parking say after.
+    private void ShowFootBrake(float footBrake)
+    {
+        var on = footBrake > 0.1f;
+        if (on == footBraking)
+        {
+            return;
+        }
+
+        footBraking = on;
+        SetTailLights(on || brake || currDriveMode == DriveModes.Parking);
+    }
+
     protected override void OnFrame()
     {
         if (target is not null && Input.GetKeyDown(resetVehicleKey))
@@ -40,6 +56,7 @@ public sealed partial class VehicleStandardInput
         var (t, b) = ThrottleAndBrake(target.speed);
         target.throttleInput = t;
         target.brakeInput = b;
+        ShowFootBrake(b);
         target.handbrakeInput = h;
         target.steerInput = steerInput;
 

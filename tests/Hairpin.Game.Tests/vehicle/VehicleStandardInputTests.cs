@@ -110,10 +110,12 @@ public sealed class VehicleStandardInputTests
         d.Run(0.3);
         Assert.Equal(0f, d.Vehicle.throttleInput);
         Assert.True(d.Vehicle.brakeInput > 0.2f);
+        Assert.True(d.Input.tailLightL!.ActiveSelf && d.Input.tailLightR!.ActiveSelf, "no brake lights while the foot brake holds the bus back");
 
         Assert.True(d.Host.RunUntil(() => d.Vehicle.speed < -0.5f, 15), $"speed {d.Vehicle.speed:0.00} m/s");
         Assert.True(d.Vehicle.throttleInput < -0.1f);
         Assert.Equal(0f, d.Vehicle.brakeInput);
+        Assert.False(d.Input.tailLightL!.ActiveSelf, "the brake lights stay on while backing up");
     }
 
     [Fact]
