@@ -3,6 +3,7 @@ using Hairpin.Engine;
 using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Raylib.Rendering;
 using Hairpin.Engine.Raylib.Window;
+using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Storage;
 using Rl = Raylib_cs.Raylib;
 
@@ -63,6 +64,23 @@ internal sealed class BenchWindow : IDisposable
 
         Rl.SetTargetFPS(0);
         return new BenchWindow(headless, window);
+    }
+
+    /// <summary>The lit pass of the first camera whose picture shows, as the engine drew it last; null, with a line on stderr, when it drew no world.</summary>
+    public LitPassSnapshot? SnapshotWorld(string benchmark)
+    {
+        var cameras = new List<Camera>();
+        CameraRegistry.Of(Engine).GetByDepth(cameras);
+        for (var i = FrameRenderer.FirstVisible(cameras); i < cameras.Count; i++)
+        {
+            if (Renderer.World.SnapshotPass(cameras[i], Rl.GetScreenWidth(), Rl.GetScreenHeight()) is { } snapshot)
+            {
+                return snapshot;
+            }
+        }
+
+        Console.Error.WriteLine($"{benchmark}: the engine drew no world");
+        return null;
     }
 
     /// <summary>The value after an option (<c>--name value</c>), or null.</summary>

@@ -58,17 +58,9 @@ internal static class GarageWindowFrame
             return CompareQuality(EngineFrame);
         }
 
-        var cameras = new List<Camera>();
-        CameraRegistry.Of(engine).GetByDepth(cameras);
-        LitPassSnapshot? snapshot = null;
-        for (var i = FrameRenderer.FirstVisible(cameras); i < cameras.Count && snapshot is null; i++)
-        {
-            snapshot = renderer.World.SnapshotPass(cameras[i], Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        }
-
+        var snapshot = bench.SnapshotWorld("garage-frame");
         if (snapshot is null)
         {
-            Console.Error.WriteLine("garage-frame: the engine drew no world");
             return 1;
         }
 

@@ -16,15 +16,7 @@ public sealed partial class VehicleAudio
         impacts = impacts.Copy();
         drags = drags.Copy();
         wind = wind.Copy();
-        engine.audioSource = Own(engine.audioSource);
-        engineExtras.turboAudioSource = Own(engineExtras.turboAudioSource);
-        engineExtras.transmissionAudioSource = Own(engineExtras.transmissionAudioSource);
-        wheels.skidAudioSource = Own(wheels.skidAudioSource);
-        wheels.offroadAudioSource = Own(wheels.offroadAudioSource);
-        drags.hardDragAudioSource = Own(drags.hardDragAudioSource);
-        drags.softDragAudioSource = Own(drags.softDragAudioSource);
-        wind.windAudioSource = Own(wind.windAudioSource);
-        audioClipTemplate = Own(audioClipTemplate);
+        MapSources(Own);
     }
 
     protected override void OnActivate()
@@ -48,15 +40,7 @@ public sealed partial class VehicleAudio
         m_engineRpmDamp = engine.gearUpRpmRate;
         m_wheelsRpm = 0f;
 
-        engine.audioSource = Verified(engine.audioSource);
-        engineExtras.turboAudioSource = Verified(engineExtras.turboAudioSource);
-        engineExtras.transmissionAudioSource = Verified(engineExtras.transmissionAudioSource);
-        wheels.skidAudioSource = Verified(wheels.skidAudioSource);
-        wheels.offroadAudioSource = Verified(wheels.offroadAudioSource);
-        drags.hardDragAudioSource = Verified(drags.hardDragAudioSource);
-        drags.softDragAudioSource = Verified(drags.softDragAudioSource);
-        wind.windAudioSource = Verified(wind.windAudioSource);
-        audioClipTemplate = Verified(audioClipTemplate);
+        MapSources(Verified);
         BuildOneShots();
     }
 
@@ -81,6 +65,21 @@ public sealed partial class VehicleAudio
         }
 
         engine.audioSource?.Stop();
+    }
+
+    // Every source slot, in the order they are checked: engine, turbo, transmission, skid,
+    // off-road, hard drag, soft drag, wind, the one-shot template.
+    private void MapSources(Func<AudioSource?, AudioSource?> map)
+    {
+        engine.audioSource = map(engine.audioSource);
+        engineExtras.turboAudioSource = map(engineExtras.turboAudioSource);
+        engineExtras.transmissionAudioSource = map(engineExtras.transmissionAudioSource);
+        wheels.skidAudioSource = map(wheels.skidAudioSource);
+        wheels.offroadAudioSource = map(wheels.offroadAudioSource);
+        drags.hardDragAudioSource = map(drags.hardDragAudioSource);
+        drags.softDragAudioSource = map(drags.softDragAudioSource);
+        wind.windAudioSource = map(wind.windAudioSource);
+        audioClipTemplate = map(audioClipTemplate);
     }
 
     private AudioSource? Verified(AudioSource? source)
