@@ -23,13 +23,14 @@ public static partial class BusBodyModel
         var top = d.Height;
         foreach (var z in HatchPlaces(d))
         {
-            BoxShape.AddOnGround(matte, new Vector3(0f, top - 0.01f, z), new Vector3(0.78f, 0.06f, 0.78f), HatchFrame);
-            BoxShape.AddOnGround(matte, new Vector3(0f, top + 0.04f, z + 0.02f), new Vector3(0.64f, 0.04f, 0.62f), HatchLid);
+            // Low, so that they add nothing to the bus's height that shows.
+            BoxShape.AddOnGround(matte, new Vector3(0f, top - 0.01f, z), new Vector3(0.78f, 0.035f, 0.78f), HatchFrame);
+            BoxShape.AddOnGround(matte, new Vector3(0f, top + 0.02f, z + 0.02f), new Vector3(0.64f, 0.02f, 0.62f), HatchLid);
         }
 
-        if (!d.RoofRack)
+        if (!d.RoofRack && !d.HasUpperDeck)
         {
-            // Two vents over the engine at the back.
+            // Two vents over the engine at the back (a double-decker's engine is under its stairs).
             var rear = (-d.Length * 0.5f) + 0.9f;
             foreach (var x in (ReadOnlySpan<float>)[-0.45f, 0.45f])
             {

@@ -46,7 +46,8 @@ public static class TestDriveScene
         registry.Register(OrbitViewName, -1, scene => Build(scene, Mode.MouseOrbit));
     }
 
-    public static void Build(Scene scene, Mode view)
+    /// <summary>Builds the drive with the bus of the catalogue index given, or the one selected in the garage.</summary>
+    public static void Build(Scene scene, Mode view, int? busIndex = null)
     {
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
@@ -56,7 +57,7 @@ public static class TestDriveScene
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>();
         controller.AddComponent<KeyboardDriver>();
-        var bus = TestDriveBus.Build(Start, SelectedBus());
+        var bus = TestDriveBus.Build(Start, busIndex ?? SelectedBus());
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

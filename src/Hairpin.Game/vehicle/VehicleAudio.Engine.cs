@@ -25,19 +25,24 @@ public sealed partial class VehicleAudio
             wheelAudio = new WheelAudioData[data.Count];
         }
 
+        // The engine runs through its gears while a run is live (and always off a run, as on the
+        // test drive), so the cab's rev counter moves with sound effects off; it is heard only
+        // in a run with them on.
         var dt = Time.FixedDeltaTime;
-        if (values is { GameStartFlag: true } && prefs is not null && prefs.GetSfxState() == 1)
+        var live = values is null or { GameStartFlag: true };
+        var audible = live && values is not null && prefs is not null && prefs.GetSfxState() == 1;
+        if (live)
         {
-            EngineSound(dt);
+            EngineSound(dt, audible);
         }
 
-        EngineExtrasSound(dt);
+        EngineExtrasSound(dt, audible ? m_engineRpm : 0f);
         WheelBumps();
         BodyDrags();
         WindSound();
     }
 
-    private void EngineSound(float dt)
+    private void EngineSound(float dt, bool audible)
     {
         var e = engine;
         var sum = 0f;
@@ -72,7 +77,7 @@ public sealed partial class VehicleAudio
         m_engineRpm = Mathx.LerpUnclamped(m_engineRpm, targetRpm, damp);
         m_engineThrottleRpm = Mathx.LerpUnclamped(m_engineThrottleRpm, vehicle.throttleInput * e.throttleRpmBoost, damp);
 
-        if (e.audioSource is null)
+        if (!audible || e.audioSource is null)
         {
             return;
         }
@@ -123,10 +128,10 @@ public sealed partial class VehicleAudio
         return gear;
     }
 
-    private void EngineExtrasSound(float dt)
+    private void EngineExtrasSound(float dt, float engineRpm)
     {
         var x = engineExtras;
-        var turbo = Mathx.InverseLerp(x.turboMinRpm, x.turboMaxRpm, m_engineRpm) * Mathx.Clamp01(vehicle!.throttleInput);
+        var turbo = Mathx.InverseLerp(x.turboMinRpm, x.turboMaxRpm, engineRpm) * Mathx.Clamp01(vehicle!.throttleInput);
         m_turboRatio = Mathx.Lerp(m_turboRatio, turbo, turboRatioChangeRate * dt);
         ContinuousSound(x.turboAudioSource, m_turboRatio, x.turboMinPitch, x.turboMaxPitch, 0f, x.turboMaxVolume);
 
