@@ -64,7 +64,7 @@ public static partial class BusBodyModel
 
         // The driver's side wall up to the window line, where the shell is seen from inside.
         var wallBottom = dashTop - 0.4f;
-        var wallTop = d.WindowBottom;
+        var wallTop = DriverWindowBottom(d);
         var wallBack = eye.Z - 0.6f;
         BoxShape.Add(matte, new Vector3(-half + 0.09f, (wallBottom + wallTop) * 0.5f, (dashFront + wallBack) * 0.5f), new Vector3(0.06f, wallTop - wallBottom, dashFront - wallBack), PillarColor);
 

@@ -27,6 +27,27 @@ public static partial class BusBodyModel
                 AddBand(glass, trim, d, side, rear, front + 0.1f, d.UpperWindowBottom, d.UpperWindowTop, doors: false);
             }
         }
+
+        // Over a high deck the driver, sat low, has a deeper window of his own: the band's
+        // front pane on his side reaches down to it.
+        var bottom = DriverWindowBottom(d);
+        if (bottom < d.WindowBottom)
+        {
+            var runs = BandRuns(d, rear, front, doors: false);
+            var (a, b) = Panes(d, runs[^1].From, runs[^1].To)[^1];
+            SidePanel(trim, d, -1, a - 0.05f, b + 0.05f, bottom - 0.05f, d.WindowBottom, 0.006f, d.Trim);
+            SidePanel(glass, d, -1, a, b, bottom, d.WindowBottom + 0.01f, 0.009f, d.Glass);
+        }
+    }
+
+    /// <summary>
+    /// The bottom of the window beside the driver: the band's, unless that stands so high over
+    /// the driver's eye that the driver would look at a wall; then a little under the eye.
+    /// </summary>
+    public static float DriverWindowBottom(BusDesign d)
+    {
+        var low = BusBuilder.DriverEye(d).Y - 0.45f;
+        return d.WindowBottom - low > 0.3f ? low : d.WindowBottom;
     }
 
     /// <summary>Width of a window pillar between two side panes, metres.</summary>
