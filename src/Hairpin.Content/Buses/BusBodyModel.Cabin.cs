@@ -203,15 +203,16 @@ public static partial class BusBodyModel
         var b = model.For(ContentMaterials.Matte);
         const float Radius = 0.2f;
         const float Tube = 0.022f;
-        // A three-sided tube: round enough at cab distance, and it keeps every bus in its budget.
-        Span<LathePoint> rim = stackalloc LathePoint[4];
+        // A four-sided tube turned on its edge, in fourteen segments: it fills the cab's view,
+        // so it is rounder than most details, and it keeps every bus in its budget.
+        Span<LathePoint> rim = stackalloc LathePoint[5];
         for (var i = 0; i < rim.Length; i++)
         {
-            var a = i * MathF.PI * 2f / (rim.Length - 1);
+            var a = (MathF.PI * 0.25f) + (i * MathF.PI * 2f / (rim.Length - 1));
             rim[i] = new LathePoint(Radius + (MathF.Cos(a) * Tube), -MathF.Sin(a) * Tube, WheelColor);
         }
 
-        LatheShape.Add(b, Vector3.Zero, Vector3.UnitY, rim, 10);
+        LatheShape.Add(b, Vector3.Zero, Vector3.UnitY, rim, 14);
         LatheShape.AddCylinder(b, Vector3.Zero, Vector3.UnitY, 0.045f, 0.05f, 5, WheelColor);
         LatheShape.AddCylinder(b, Vector3.Zero, Vector3.UnitX, 0.012f, Radius * 2f, 4, WheelColor);
         LatheShape.AddCylinder(b, -Vector3.UnitZ * (Radius * 0.5f), -Vector3.UnitZ, 0.012f, Radius, 4, WheelColor);
