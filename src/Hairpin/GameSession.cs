@@ -114,6 +114,13 @@ internal static class GameSession
                     component.level = drive.Level;
                     component.route = drive.Route;
                 }
+
+                if (options.FirstVisit)
+                {
+                    var tour = new Engine.Objects.SceneObject("FirstVisitTour");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(tour);
+                    tour.AddComponent<FirstVisitTour>();
+                }
             }
             else
             {
