@@ -27,6 +27,7 @@ internal static class GameSession
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
+        _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterAll(engine.SceneRegistry);
 

@@ -26,6 +26,24 @@ public partial class GarageScreen
         return garageScreen;
     }
 
+    /// <summary>Builds the garage ahead of its first request and leaves it hidden; null when it could not be built.</summary>
+    public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s, SceneObject? cam, SceneObject? gsp)
+    {
+        if (garageScreen is null)
+        {
+            GuiBaseClass = bc;
+            preferences = p;
+            skin = s;
+            garageCamera = cam;
+            garageSpawnPoint = gsp;
+            currCarIndex = 0;
+            CreateGarageScreen();
+            garageScreen?.SetActive(false);
+        }
+
+        return garageScreen;
+    }
+
     public void UpdateGarageScreen()
     {
         ShowBalance();

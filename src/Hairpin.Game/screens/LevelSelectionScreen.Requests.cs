@@ -34,6 +34,21 @@ public partial class LevelSelectionScreen
         return levelSelectionScreen;
     }
 
+    /// <summary>Builds the screen ahead of its first request and leaves it hidden; null when it could not be built.</summary>
+    public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s)
+    {
+        if (levelSelectionScreen is null)
+        {
+            GuiBaseClass = bc;
+            preferences = p;
+            skin = s;
+            CreateLevelSelectionScreen();
+            levelSelectionScreen?.SetActive(false);
+        }
+
+        return levelSelectionScreen;
+    }
+
     /// <summary>Shows level <paramref name="currLevel"/>: balance, arrows, cover, name, and each route open or locked.</summary>
     public void UpdateLevelSelection(int currLevel)
     {

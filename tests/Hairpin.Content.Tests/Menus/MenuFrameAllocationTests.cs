@@ -11,6 +11,7 @@ namespace Hairpin.Content.Tests.Menus;
 /// Every menu of the real game, standing still or worked by the pointer, the keys or the pad
 /// (the focus shown and moving), allocates nothing per frame once each state has been seen once.
 /// </summary>
+[Collection(GameStateGroup.Name)]
 public sealed class MenuFrameAllocationTests
 {
     private const int WarmFrames = 600;
