@@ -22,6 +22,13 @@ public partial class LevelSelectionScreen
             CreateLevelSelectionScreen();
             levelSelectionScreen!.Transform.SetAsLastSibling();
         }
+        else if (preparedUnseen && lsCounterText is not null)
+        {
+            // Built ahead: the counter is named after the balance of this, its first showing.
+            lsCounterText.Name = preferences.GetCoinBalance().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        preparedUnseen = false;
 
         loadingScreen?.SetActive(false);
         currLevelAtDisplay = dispLevel;
@@ -34,6 +41,8 @@ public partial class LevelSelectionScreen
         return levelSelectionScreen;
     }
 
+    private bool preparedUnseen;
+
     /// <summary>Builds the screen ahead of its first request and leaves it hidden; null when it could not be built.</summary>
     public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s)
     {
@@ -44,6 +53,7 @@ public partial class LevelSelectionScreen
             skin = s;
             CreateLevelSelectionScreen();
             levelSelectionScreen?.SetActive(false);
+            preparedUnseen = levelSelectionScreen is not null;
         }
 
         return levelSelectionScreen;
