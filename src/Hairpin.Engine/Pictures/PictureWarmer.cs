@@ -17,6 +17,9 @@ public sealed class PictureWarmer
 
     public PictureWarmer(PictureLibrary library) => this.library = library;
 
+    /// <summary>The library drawn into.</summary>
+    public PictureLibrary Library => library;
+
     /// <summary>Requests still waiting or being drawn.</summary>
     public int Pending => Volatile.Read(ref pending);
 
@@ -44,9 +47,10 @@ public sealed class PictureWarmer
                 {
                     library.Get(key.Name, key.Width, key.Height, key.Fit);
                 }
-                catch (Exception e) when (e is ArgumentException or ObjectDisposedException or InvalidOperationException or IOException)
+                catch (Exception e)
                 {
-                    faults.Enqueue($"The picture '{key.Name}' could not be drawn ahead at {key.Width} x {key.Height}: {e.Message}");
+                    // Whatever it was, the main thread logs it; the worker goes on with the next picture.
+                    faults.Enqueue($"The picture '{key.Name}' could not be drawn ahead at {key.Width} x {key.Height}: {e.GetType().Name}: {e.Message}");
                 }
                 finally
                 {

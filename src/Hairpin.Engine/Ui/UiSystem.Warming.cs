@@ -24,7 +24,12 @@ public sealed partial class UiSystem
             return;
         }
 
-        warmer ??= new PictureWarmer(Pictures);
+        if (warmer is null || warmer.Library != Pictures)
+        {
+            // Faults of a worker on the library before are still logged: they sit in its queue until taken.
+            LogWarmFaults();
+            warmer = new PictureWarmer(Pictures);
+        }
         WarmUnder(root, warmer);
     }
 

@@ -103,4 +103,30 @@ public sealed class PictureWarmingTests : IDisposable
         Assert.True(library.Get("no-such-picture", 64, 64).IsPlaceholder);
         Assert.Single(log);
     }
+
+    [Fact]
+    public void APictureTheWorkerCannotDrawIsLoggedOnTheMainThreadAndTheWorkerGoesOn()
+    {
+        using var ui = new UiScene();
+        var library = new PictureLibrary(folder, log.Add);
+        ui.Ui.Pictures = library;
+        var hidden = ui.Image("Late", null, new Vector2(64, 64));
+        hidden.Sprite = new Sprite("square");
+        hidden.SceneObject.SetActive(false);
+        ui.Frame();
+
+        // A library closed under the worker: the request fails, the frame after says so in the log.
+        library.Dispose();
+        ui.Ui.WarmPictures(hidden.SceneObject);
+        Assert.True(SpinWait.SpinUntil(() => ui.Ui.PendingPictureWarms == 0, TimeSpan.FromSeconds(20)), "the worker never finished");
+        ui.Frame();
+        Assert.Contains(ui.Host.Engine.Logger.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("'square'", StringComparison.Ordinal));
+
+        // Later requests still get a worker, and draw into the library the UI has now.
+        using var fresh = new PictureLibrary(folder, log.Add);
+        ui.Ui.Pictures = fresh;
+        ui.Ui.WarmPictures(hidden.SceneObject);
+        Assert.True(SpinWait.SpinUntil(() => ui.Ui.PendingPictureWarms == 0, TimeSpan.FromSeconds(20)), "the worker never finished");
+        Assert.Equal(1, fresh.Cache.Count);
+    }
 }
