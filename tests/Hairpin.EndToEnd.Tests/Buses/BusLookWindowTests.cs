@@ -30,9 +30,10 @@ public sealed class BusLookWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
             shots[i + 1] = ($"CabDemo{bus}", Sizes[i], 240, $"bus-cab-{bus}-{Sizes[i]}.png");
         }
 
-        // The windows at once on the one display: each draws into its own buffer.
+        // Two windows at a time on the one display (each draws into its own buffer): quicker,
+        // without crowding a busy machine.
         var results = new string[shots.Length];
-        Parallel.For(0, shots.Length, i => results[i] = Shoot(display, shots[i].Scene, shots[i].Size, shots[i].Frames, shots[i].File));
+        Parallel.For(0, shots.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => results[i] = Shoot(display, shots[i].Scene, shots[i].Size, shots[i].Frames, shots[i].File));
         foreach (var failure in results)
         {
             Assert.True(failure.Length == 0, failure);
