@@ -131,24 +131,9 @@ public sealed partial class Autopilot : Component
         }
     }
 
-    private static bool TakenOver()
-    {
-        return Any(HudKeys.Gas) || Any(HudKeys.Brake) || Any(HudKeys.Left) || Any(HudKeys.Right) ||
-               Engine.Input.Input.GetKeyDown(HudKeys.Direction);
-
-        static bool Any(Engine.Input.Key[] keys)
-        {
-            foreach (var k in keys)
-            {
-                if (Engine.Input.Input.GetKeyDown(k))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    // A driving key the player pressed (as bound), or the direction key.
+    private bool TakenOver() =>
+        (hud is not null && hud.bindings.DrivingKeyDown()) || Engine.Input.Input.GetKeyDown(HudKeys.Direction);
 
     private void LetGo()
     {

@@ -134,7 +134,7 @@ public sealed class DesktopInputTests
         Assert.Equal(0f, s.Hud.GetClampedValue());
         s.Host.SetGamepadAxis(GamepadAxis.LeftX, -0.6f);
         s.Host.RunFrame();
-        Assert.Equal(-(0.6f - InputState.StickDeadZone) / (1f - InputState.StickDeadZone), s.Hud.GetClampedValue(), 3);
+        Assert.Equal(-(0.6f - Hairpin.Game.Persistence.ControlBindings.DefaultDeadZone) / (1f - Hairpin.Game.Persistence.ControlBindings.DefaultDeadZone), s.Hud.GetClampedValue(), 3);
         s.Host.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         s.Host.RunFrame();
         Assert.Equal(1f, s.Hud.GetClampedValue());

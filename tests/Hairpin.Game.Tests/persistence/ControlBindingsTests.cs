@@ -18,8 +18,8 @@ public sealed class ControlBindingsTests
         Assert.Equal(new Binding(Key.Up, Key.W, PadInput.RightTrigger), b[BoundAction.Gas]);
         Assert.Equal(new Binding(Key.Down, Key.S, PadInput.LeftTrigger), b[BoundAction.Brake]);
         Assert.Equal(new Binding(Key.Space, Key.None, PadInput.A), b[BoundAction.Handbrake]);
-        Assert.Equal(new Binding(Key.Left, Key.A, PadInput.None), b[BoundAction.SteerLeft]);
-        Assert.Equal(new Binding(Key.Right, Key.D, PadInput.None), b[BoundAction.SteerRight]);
+        Assert.Equal(new Binding(Key.Left, Key.A, PadInput.DPadLeft), b[BoundAction.SteerLeft]);
+        Assert.Equal(new Binding(Key.Right, Key.D, PadInput.DPadRight), b[BoundAction.SteerRight]);
         foreach (var a in ControlBindings.Actions)
         {
             var own = b[a];
@@ -93,7 +93,7 @@ public sealed class ControlBindingsTests
         s.Prefs.SetBinding(BoundAction.Brake, "Down Q Sideways");
 
         var read = new ControlBindings();
-        read.Load(s.Prefs);
+        read.Load();
 
         Assert.Equal(new Binding(Key.I, Key.W, PadInput.RightTrigger), read[BoundAction.Gas]);
         Assert.Equal(PadInput.X, read[BoundAction.Handbrake].Pad);
