@@ -131,9 +131,8 @@ public sealed partial class Autopilot : Component
         }
     }
 
-    // A driving key the player pressed (as bound), or the direction key.
-    private bool TakenOver() =>
-        (hud is not null && hud.bindings.DrivingKeyDown()) || Engine.Input.Input.GetKeyDown(HudKeys.Direction);
+    // A key of the pedals, the steering or the direction selector, as the player bound them.
+    private bool TakenOver() => hud is not null && hud.bindings.TakeOverKeyDown();
 
     private void LetGo()
     {

@@ -3,48 +3,35 @@ using Hairpin.Engine.Input;
 namespace Hairpin.Game.Hud;
 
 /// <summary>
-/// The keys and gamepad buttons of a run that are not the player's to bind, and the key legend's
-/// lines: the pedals and the steering read the player's <see cref="ControlBindings"/>.
+/// The keys of a run that are not the player's to bind, and the key legend's lines, whose keys and
+/// pad inputs come from the player's <see cref="ControlBindings"/>.
 /// </summary>
 public static class HudKeys
 {
-    public const Key Direction = Key.R;
-    public const Key LeftIndicator = Key.Q;
-    public const Key RightIndicator = Key.E;
-    public const Key Doors = Key.F;
-    public const Key Horn = Key.H;
     public const Key Legend = Key.F1;
 
-    public const GamepadButton PadDoors = GamepadButton.X;
-    public const GamepadButton PadDirection = GamepadButton.Back;
-    public const GamepadButton PadHorn = GamepadButton.LeftStick;
-    public const GamepadButton PadLeftIndicator = GamepadButton.LeftBumper;
-    public const GamepadButton PadRightIndicator = GamepadButton.RightBumper;
     public const GamepadButton PadPause = GamepadButton.Start;
 
     /// <summary>A stick pushed past this presses an arrow.</summary>
     public const float StickArrow = 0.5f;
 
-    /// <summary>How many of <see cref="Lines"/> come first from the bindings (gas, brake, steer).</summary>
-    public const int BoundLines = 3;
-
-    /// <summary>The legend's lines: what, keys, gamepad; the first <see cref="BoundLines"/> are filled from the bindings.</summary>
-    public static readonly (string What, string Keys, string Pad)[] Lines =
+    /// <summary>What each line of the legend is for.</summary>
+    public static readonly string[] Lines =
     [
-        ("Gas", string.Empty, string.Empty),
-        ("Brake", string.Empty, string.Empty),
-        ("Steer", string.Empty, "Left stick"),
-        ("Forward / reverse", "R", "Back"),
-        ("Indicators", "Q / E", "LB / RB"),
-        ("Doors, engine start", "F", "X"),
-        ("Horn", "H", "Left stick press"),
-        ("Camera", "C", "Y"),
-        ("Pause", "Esc", "Start / B"),
-        ("This legend", "F1", string.Empty),
+        "Gas",
+        "Brake",
+        "Steer",
+        "Forward / reverse",
+        "Indicators",
+        "Doors, engine start",
+        "Horn",
+        "Camera",
+        "Pause",
+        "This legend",
     ];
 
-    /// <summary>The keys and the pad inputs of a bound line of the legend, as the player bound them.</summary>
-    public static (string Keys, string Pad) BoundLine(ControlBindings b, int line)
+    /// <summary>The keys and the pad inputs of a line of the legend, as the player bound them.</summary>
+    public static (string Keys, string Pad) Line(ControlBindings b, int line)
     {
         switch (line)
         {
@@ -52,12 +39,26 @@ public static class HudKeys
                 return Names(b[BoundAction.Gas], default);
             case 1:
                 return Names(b[BoundAction.Brake], b[BoundAction.Handbrake]);
-            default:
+            case 2:
                 var l = b[BoundAction.SteerLeft];
                 var r = b[BoundAction.SteerRight];
                 var keys = BindingNames.Join(Pair(l.Key, r.Key), Pair(l.AltKey, r.AltKey));
-                var pad = Pair(BindingNames.Of(l.Pad), BindingNames.Of(r.Pad));
-                return (keys, BindingNames.Join("Left stick", pad));
+                return (keys, BindingNames.Join("Left stick", Pair(BindingNames.Of(l.Pad), BindingNames.Of(r.Pad))));
+            case 3:
+                return Names(b[BoundAction.Direction], default);
+            case 4:
+                return Names(b[BoundAction.LeftIndicator], b[BoundAction.RightIndicator]);
+            case 5:
+                return Names(b[BoundAction.Doors], default);
+            case 6:
+                return Names(b[BoundAction.Horn], default);
+            case 7:
+                return Names(b[BoundAction.Camera], default);
+            case 8:
+                var (back, backPad) = Names(b[BoundAction.MenuBack], default);
+                return (back, BindingNames.Join("Start", backPad));
+            default:
+                return ("F1", string.Empty);
         }
     }
 

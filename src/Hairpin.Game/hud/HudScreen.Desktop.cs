@@ -11,8 +11,8 @@ public partial class HudScreen
     public SceneObject? keysButton;
     public SceneObject? keyLegend;
 
-    // The keys and pad cells of the legend's bound lines.
-    private readonly SceneObject?[] legendKeys = new SceneObject?[HudKeys.BoundLines * 2];
+    // The keys and the pad cell of each line of the legend.
+    private readonly SceneObject?[] legendKeys = new SceneObject?[HudKeys.Lines.Length * 2];
 
     public void ToggleLegend() => keyLegend?.SetActive(!keyLegend.ActiveSelf);
 
@@ -51,26 +51,21 @@ public partial class HudScreen
         for (var i = 0; i < lines.Length; i++)
         {
             var y = -45f - (i * row);
-            Cell(lines[i].What, t, font, y, 20, skin.white, alignment.TopLeft, 120f, 220f, textalign.Left);
-            var keys = Cell(lines[i].Keys.Length > 0 ? lines[i].Keys : " ", t, font, y, 20, skin.customYellow, alignment.TopLeft, 345f, 210f, textalign.Left);
-            var pad = Cell(lines[i].Pad.Length > 0 ? lines[i].Pad : " ", t, font, y, 20, skin.white, alignment.TopLeft, 530f, 200f, textalign.Left);
-            if (i < HudKeys.BoundLines)
-            {
-                legendKeys[i * 2] = keys;
-                legendKeys[(i * 2) + 1] = pad;
-            }
+            Cell(lines[i], t, font, y, 20, skin.white, alignment.TopLeft, 120f, 220f, textalign.Left);
+            legendKeys[i * 2] = Cell(" ", t, font, y, 20, skin.customYellow, alignment.TopLeft, 345f, 210f, textalign.Left);
+            legendKeys[(i * 2) + 1] = Cell(" ", t, font, y, 20, skin.white, alignment.TopLeft, 530f, 200f, textalign.Left);
         }
 
         ShowBoundKeys();
         keyLegend.SetActive(false);
     }
 
-    /// <summary>Writes the player's keys into the legend's bound lines (when the HUD is built and at every run).</summary>
+    /// <summary>Writes the player's keys into the legend (when the HUD is built and at every run).</summary>
     private void ShowBoundKeys()
     {
-        for (var i = 0; i < HudKeys.BoundLines; i++)
+        for (var i = 0; i < HudKeys.Lines.Length; i++)
         {
-            var (keys, pad) = HudKeys.BoundLine(bindings, i);
+            var (keys, pad) = HudKeys.Line(bindings, i);
             SetLegendCell(legendKeys[i * 2], keys);
             SetLegendCell(legendKeys[(i * 2) + 1], pad);
         }

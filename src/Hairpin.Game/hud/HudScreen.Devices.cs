@@ -58,7 +58,7 @@ public partial class HudScreen
         var pad = Hairpin.Engine.Input.Input.GamepadConnected;
         Hold(ref devGas, bindings.Held(BoundAction.Gas), Held.Gas);
         Hold(ref devBrake, bindings.Held(BoundAction.Brake) || bindings.Held(BoundAction.Handbrake), Held.Brake);
-        Taps(pad);
+        Taps();
         var stick = pad ? bindings.ShapeSteering(Hairpin.Engine.Input.Input.GetGamepadAxis(GamepadAxis.LeftX)) : 0f;
         var keys = (bindings.Held(BoundAction.SteerRight) ? 1f : 0f) - (bindings.Held(BoundAction.SteerLeft) ? 1f : 0f);
         Steer(keys, stick, Time.UnscaledDeltaTime);
@@ -80,24 +80,24 @@ public partial class HudScreen
         Lean(0f);
     }
 
-    private void Taps(bool pad)
+    private void Taps()
     {
-        if (Down(HudKeys.Direction, pad, HudKeys.PadDirection))
+        if (bindings.Pressed(BoundAction.Direction))
         {
             ToggleDirection();
         }
 
-        if (Down(HudKeys.LeftIndicator, pad, HudKeys.PadLeftIndicator))
+        if (bindings.Pressed(BoundAction.LeftIndicator))
         {
             SignalLeft(!leftSignalFalg);
         }
 
-        if (Down(HudKeys.RightIndicator, pad, HudKeys.PadRightIndicator))
+        if (bindings.Pressed(BoundAction.RightIndicator))
         {
             SignalRight(!rightSignalFlag);
         }
 
-        if (Down(HudKeys.Horn, pad, HudKeys.PadHorn))
+        if (bindings.Pressed(BoundAction.Horn))
         {
             PressHorn();
         }
@@ -107,7 +107,7 @@ public partial class HudScreen
     // is hidden; one key presses whichever of them is up.
     private void ReadActionKey()
     {
-        if (!Down(HudKeys.Doors, Hairpin.Engine.Input.Input.GamepadConnected, HudKeys.PadDoors))
+        if (!bindings.Pressed(BoundAction.Doors))
         {
             return;
         }
@@ -191,9 +191,6 @@ public partial class HudScreen
                 break;
         }
     }
-
-    private static bool Down(Key key, bool pad, GamepadButton button) =>
-        Hairpin.Engine.Input.Input.GetKeyDown(key) || (pad && Hairpin.Engine.Input.Input.GetGamepadButtonDown(button));
 
     private static float Toward(float value, float target, float step) =>
         MathF.Abs(target - value) <= step ? target : value + (MathF.Sign(target - value) * step);

@@ -10,7 +10,7 @@ namespace Hairpin.Game.Persistence;
 /// action that has it. Stored through <see cref="Preferences"/>, one text per action
 /// ("Up W RightTrigger"), so a store from before an action existed reads that action's defaults.
 /// What is loaded or saved is what the menus use from then on; the HUD loads it for each run.
-/// The triggers only drive: a menu action takes keys and pad buttons.
+/// The triggers only hold the pedals or steer: the other actions take keys and pad buttons.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -35,7 +35,10 @@ public sealed class ControlBindings
 
     public Binding this[BoundAction action] => bindings[(int)action];
 
-    public static bool IsDriving(BoundAction action) => action <= BoundAction.SteerRight;
+    public static bool IsDriving(BoundAction action) => action < BoundAction.MenuUp;
+
+    /// <summary>An action held down (pedals, steering), which a trigger can do; the others act once per press and take keys and buttons.</summary>
+    public static bool IsHeld(BoundAction action) => action <= BoundAction.SteerRight;
 
     public static Binding DefaultOf(BoundAction action) => action switch
     {
@@ -44,6 +47,12 @@ public sealed class ControlBindings
         BoundAction.Handbrake => new(Key.Space, Key.None, PadInput.A),
         BoundAction.SteerLeft => new(Key.Left, Key.A, PadInput.DPadLeft),
         BoundAction.SteerRight => new(Key.Right, Key.D, PadInput.DPadRight),
+        BoundAction.Direction => new(Key.R, Key.None, PadInput.Back),
+        BoundAction.LeftIndicator => new(Key.Q, Key.None, PadInput.LeftBumper),
+        BoundAction.RightIndicator => new(Key.E, Key.None, PadInput.RightBumper),
+        BoundAction.Doors => new(Key.F, Key.None, PadInput.X),
+        BoundAction.Horn => new(Key.H, Key.None, PadInput.LeftStick),
+        BoundAction.Camera => new(Key.C, Key.None, PadInput.Y),
         BoundAction.MenuUp => new(Key.Up, Key.None, PadInput.DPadUp),
         BoundAction.MenuDown => new(Key.Down, Key.None, PadInput.DPadDown),
         BoundAction.MenuLeft => new(Key.Left, Key.None, PadInput.DPadLeft),
@@ -112,11 +121,11 @@ public sealed class ControlBindings
         return true;
     }
 
-    /// <summary>Binds the pad input; refused when another action of the group has it, or (conflict null) for a trigger on a menu action.</summary>
+    /// <summary>Binds the pad input; refused when another action of the group has it, or (conflict null) for a trigger on an action that is not held.</summary>
     public bool TrySetPad(BoundAction action, PadInput pad, out BoundAction? conflict)
     {
         conflict = HolderOf(pad, action);
-        if (conflict is not null || (!IsDriving(action) && pad is PadInput.LeftTrigger or PadInput.RightTrigger))
+        if (conflict is not null || (!IsHeld(action) && pad is PadInput.LeftTrigger or PadInput.RightTrigger))
         {
             return false;
         }
@@ -194,13 +203,22 @@ public sealed class ControlBindings
         menu.Back = MenuOf(BoundAction.MenuBack);
     }
 
-    /// <summary>True on the frame a key of a driving action went down.</summary>
-    public bool DrivingKeyDown()
+    /// <summary>True on the frame a key or the pad button of the action went down (a trigger never counts here).</summary>
+    public bool Pressed(BoundAction action)
+    {
+        var b = bindings[(int)action];
+        var button = PadInputs.ButtonOf(b.Pad);
+        return (b.Key != Key.None && Input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && Input.GetKeyDown(b.AltKey)) ||
+               (button != GamepadButton.Count && Input.GetGamepadButtonDown(button));
+    }
+
+    /// <summary>True on the frame a key of a pedal, of the steering or of the direction selector went down.</summary>
+    public bool TakeOverKeyDown()
     {
         foreach (var a in Actions)
         {
             var b = bindings[(int)a];
-            if (IsDriving(a) && ((b.Key != Key.None && Input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && Input.GetKeyDown(b.AltKey))))
+            if ((IsHeld(a) || a == BoundAction.Direction) && ((b.Key != Key.None && Input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && Input.GetKeyDown(b.AltKey))))
             {
                 return true;
             }
@@ -241,6 +259,12 @@ public sealed class ControlBindings
         BoundAction.Handbrake => "Handbrake",
         BoundAction.SteerLeft => "Steer left",
         BoundAction.SteerRight => "Steer right",
+        BoundAction.Direction => "Direction",
+        BoundAction.LeftIndicator => "Left indicator",
+        BoundAction.RightIndicator => "Right indicator",
+        BoundAction.Doors => "Doors, engine",
+        BoundAction.Horn => "Horn",
+        BoundAction.Camera => "Camera",
         BoundAction.MenuUp => "Menu up",
         BoundAction.MenuDown => "Menu down",
         BoundAction.MenuLeft => "Menu left",

@@ -228,7 +228,7 @@ public partial class SettingScreen
             var shown = slot == 2 ? PadName(pad) : KeyName(key);
             SetText(kpStatusText, conflict is { } holder
                 ? $"{shown} is already used by {ControlBindings.NameOf(holder)}: {name} is unchanged."
-                : $"{shown} works only while driving: {name} is unchanged.");
+                : $"{shown} only holds the pedals or steers: {name} is unchanged.");
         }
 
         ShowBindings();

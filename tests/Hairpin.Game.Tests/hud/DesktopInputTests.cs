@@ -235,7 +235,7 @@ public sealed class DesktopInputTests
         Assert.True(s.Hud.keyLegend.ActiveSelf);
         s.Host.TapKey(Engine.Input.Key.F1);
         Assert.False(s.Hud.keyLegend.ActiveSelf);
-        Assert.Contains(HudKeys.Lines, l => l.What == "Gas");
+        Assert.Contains("Gas", HudKeys.Lines);
     }
 
     [Fact]

@@ -35,6 +35,10 @@ public sealed class ControlBindingsTests
         { BoundAction.Brake, true, Key.W, BoundAction.Gas },
         { BoundAction.Handbrake, false, Key.Left, BoundAction.SteerLeft },
 
+        // The HUD's own keys belong to driving too: the horn cannot take the camera's key.
+        { BoundAction.Horn, false, Key.C, BoundAction.Camera },
+        { BoundAction.Gas, true, Key.R, BoundAction.Direction },
+
         // Driving and the menus are never active together: Up may gas and move the focus.
         { BoundAction.MenuSelect, true, Key.Space, null },
         { BoundAction.MenuUp, false, Key.Enter, BoundAction.MenuSelect },
@@ -86,7 +90,7 @@ public sealed class ControlBindingsTests
         using var s = new MenuScene();
         var b = new ControlBindings();
         b.TrySetKey(BoundAction.Gas, false, Key.I, out _);
-        b.TrySetPad(BoundAction.Handbrake, PadInput.X, out _);
+        b.TrySetPad(BoundAction.Handbrake, PadInput.RightStick, out _);
         b.SetSteeringSensitivity(1.7f);
         b.SetSteeringDeadZone(0.25f);
         b.Save(s.Prefs);
@@ -96,7 +100,7 @@ public sealed class ControlBindingsTests
         read.Load();
 
         Assert.Equal(new Binding(Key.I, Key.W, PadInput.RightTrigger), read[BoundAction.Gas]);
-        Assert.Equal(PadInput.X, read[BoundAction.Handbrake].Pad);
+        Assert.Equal(PadInput.RightStick, read[BoundAction.Handbrake].Pad);
         Assert.Equal(ControlBindings.DefaultOf(BoundAction.Brake), read[BoundAction.Brake]);
         Assert.Equal((1.7f, 0.25f), (read.SteeringSensitivity, read.SteeringDeadZone));
     }

@@ -109,7 +109,7 @@ public sealed class ReboundMenuKeysTests
         s.Host.RunFrames(2);
         s.Host.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
 
-        Assert.Equal("L Trigger works only while driving: Menu select is unchanged.", s.Text(page.kpStatusText));
+        Assert.Equal("L Trigger only holds the pedals or steers: Menu select is unchanged.", s.Text(page.kpStatusText));
         Assert.Equal(PadInput.A, page.bindings[BoundAction.MenuSelect].Pad);
         Assert.Equal(string.Empty, s.Prefs.GetBinding(BoundAction.MenuSelect));
     }

@@ -102,8 +102,8 @@ public sealed class SettingPagesTests
         var page = OpenKeys(s);
 
         s.Click(page.bindingSlots[Index(BoundAction.Handbrake), 2]!);
-        PressPad(s, GamepadButton.X);
-        Assert.Equal("X", SlotText(page, BoundAction.Handbrake, 2));
+        PressPad(s, GamepadButton.RightStick);
+        Assert.Equal("R Stick", SlotText(page, BoundAction.Handbrake, 2));
 
         s.Click(page.bindingSlots[Index(BoundAction.Brake), 2]!);
         s.Host.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
