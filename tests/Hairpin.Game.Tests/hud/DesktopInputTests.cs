@@ -5,6 +5,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Game.Hud;
 using Hairpin.Game.Tests.Shell;
 using Xunit;
+using static Hairpin.Game.Tests.Hud.DeviceInput;
 
 namespace Hairpin.Game.Tests.Hud;
 
@@ -12,12 +13,6 @@ namespace Hairpin.Game.Tests.Hud;
 [Collection(GameStateCollection.Name)]
 public sealed class DesktopInputTests
 {
-    private static Action<HeadlessHost> Key(Key k, bool down) => h => h.Input.SetKey(k, down);
-
-    private static Action<HeadlessHost> Pad(GamepadButton b, bool down) => h => h.SetGamepadButton(b, down);
-
-    private static Action<HeadlessHost> Axis(GamepadAxis a, float v) => h => h.SetGamepadAxis(a, v);
-
     /// <summary>A device press and release, the HUD element the mouse presses for the same, and the events.</summary>
     public static TheoryData<string, int, Action<HeadlessHost>, Action<HeadlessHost>, string, string[]> Devices => new()
     {

@@ -4,6 +4,7 @@ using Hairpin.Game.Hud;
 using Hairpin.Game.Persistence;
 using Hairpin.Game.Tests.Shell;
 using Xunit;
+using static Hairpin.Game.Tests.Hud.DeviceInput;
 
 namespace Hairpin.Game.Tests.Hud;
 
@@ -11,12 +12,6 @@ namespace Hairpin.Game.Tests.Hud;
 [Collection(GameStateCollection.Name)]
 public sealed class ReboundKeysTests
 {
-    private static Action<HeadlessHost> Key(Key k, bool down) => h => h.Input.SetKey(k, down);
-
-    private static Action<HeadlessHost> Pad(GamepadButton b, bool down) => h => h.SetGamepadButton(b, down);
-
-    private static Action<HeadlessHost> Axis(GamepadAxis a, float v) => h => h.SetGamepadAxis(a, v);
-
     private static readonly string[] Gas = ["onGasListener(True)", "onGasListener(False)"];
     private static readonly string[] Brake = ["onBrakeListener(True)", "onBrakeListener(False)"];
     private static readonly string[] Left = ["onLeftListener(True)", "onLeftListener(False)"];
