@@ -43,7 +43,8 @@ public static class HudKeys
                 var l = b[BoundAction.SteerLeft];
                 var r = b[BoundAction.SteerRight];
                 var keys = BindingNames.Join(Pair(l.Key, r.Key), Pair(l.AltKey, r.AltKey));
-                return (keys, BindingNames.Join("Left stick", Pair(BindingNames.Of(l.Pad), BindingNames.Of(r.Pad))));
+                var pads = l.Pad == PadInput.DPadLeft && r.Pad == PadInput.DPadRight ? "D-pad" : Pair(Short(l.Pad), Short(r.Pad));
+                return (keys, BindingNames.Join("Left stick", pads));
             case 3:
                 return Names(b[BoundAction.Direction], default);
             case 4:
@@ -64,7 +65,15 @@ public static class HudKeys
 
     private static (string Keys, string Pad) Names(Binding a, Binding b) =>
         (BindingNames.Join(BindingNames.Join(BindingNames.Of(a.Key), BindingNames.Of(a.AltKey)), BindingNames.Join(BindingNames.Of(b.Key), BindingNames.Of(b.AltKey))),
-         BindingNames.Join(BindingNames.Of(a.Pad), BindingNames.Of(b.Pad)));
+         BindingNames.Join(Short(a.Pad), Short(b.Pad)));
+
+    // The legend's pad column is narrow: the bumpers by their short names.
+    private static string Short(PadInput pad) => pad switch
+    {
+        PadInput.LeftBumper => "LB",
+        PadInput.RightBumper => "RB",
+        _ => BindingNames.Of(pad),
+    };
 
     private static string Pair(Key a, Key b) => Pair(BindingNames.Of(a), BindingNames.Of(b));
 

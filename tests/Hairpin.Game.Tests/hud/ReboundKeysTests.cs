@@ -82,7 +82,8 @@ public sealed class ReboundKeysTests
         Assert.Equal("Down / S / B", LineCell(legend, 1, 1));
         Assert.Equal("D-pad Down / A", LineCell(legend, 1, 2));
         Assert.Equal("Left Right / A", LineCell(legend, 2, 1));
-        Assert.Equal("Left stick / D-pad Left D-pad Right", LineCell(legend, 2, 2));
+        Assert.Equal("Left stick / D-pad", LineCell(legend, 2, 2));
+        Assert.Equal(("Q / E", "LB / RB"), (LineCell(legend, 4, 1), LineCell(legend, 4, 2)));
     }
 
     private static void Tap(HudScene s, Action<HeadlessHost> down, Action<HeadlessHost> up)
