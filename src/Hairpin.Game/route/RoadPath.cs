@@ -26,17 +26,9 @@ public sealed class RoadPath : Component
 
     public int Count => Points.Length;
 
-    public Vector3 Forward(int i)
-    {
-        var h = Headings[i] * (MathF.PI / 180f);
-        return new Vector3(MathF.Sin(h), 0f, MathF.Cos(h));
-    }
+    public Vector3 Forward(int i) => RoadHeading.Forward(Headings[i]);
 
-    public Vector3 Right(int i)
-    {
-        var h = Headings[i] * (MathF.PI / 180f);
-        return new Vector3(MathF.Cos(h), 0f, -MathF.Sin(h));
-    }
+    public Vector3 Right(int i) => RoadHeading.Right(Headings[i]);
 
     /// <summary>The centre of the lane of a driver going <paramref name="direction"/> (1 along the samples, −1 against) at sample i: right-hand traffic.</summary>
     public Vector3 LanePoint(int i, int direction) => Points[i] + (Right(i) * (direction * HalfWidth * 0.5f));
