@@ -13,20 +13,11 @@ public sealed class TestDriveWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     private const int Frames = 60;
 
     [SkippableFact]
-    public async Task TheChaseFixedAndOrbitViewsEachDrawTheBusOnTheTrackUnderTheSky()
+    public void TheChaseFixedAndOrbitViewsEachDrawTheBusOnTheTrackUnderTheSky()
     {
-        xvfb.Require();
-
-        // Three programs at once on the one display: each draws its own window.
-        var shots = new[]
-        {
-            Task.Run(() => Shoot("testdrive-chase", ["--track"])),
-            Task.Run(() => Shoot("testdrive-fixed", ["--scene", "TestDriveFixed"])),
-            Task.Run(() => Shoot("testdrive-orbit", ["--scene", "TestDriveOrbit"])),
-        };
-        // Awaited, a skip or a failure inside a shot comes out as itself.
-        var pictures = await Task.WhenAll(shots);
-        var (chase, fixedView, orbit) = (pictures[0], pictures[1], pictures[2]);
+        var chase = Shoot("testdrive-chase", ["--track"]);
+        var fixedView = Shoot("testdrive-fixed", ["--scene", "TestDriveFixed"]);
+        var orbit = Shoot("testdrive-orbit", ["--scene", "TestDriveOrbit"]);
 
         foreach (var (name, png) in new[] { ("chase", chase), ("fixed", fixedView), ("orbit", orbit) })
         {
