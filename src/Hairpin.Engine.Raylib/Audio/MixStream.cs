@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Hairpin.Engine.Audio;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Hairpin.Engine.Raylib.Audio;
+
+/// <summary>
+/// The one stream the device plays: raylib's audio thread asks it for frames and it renders
+/// them from the mixer's latest capture, so a long frame on the main thread (a level loading)
+/// never starves the device. It also keeps the device's pace: a request that comes after the
+/// frames handed over before would have run out means the device played a gap. A device that
+/// takes frames faster than it plays them (ALSA's null output) never shows a gap that way, so
+/// the longest wait between two requests is kept as well: what held the audio thread up.
+/// </summary>
+internal sealed unsafe class MixStream : IDisposable
+{
+    /// <summary>Lateness taken as the device's scheduling jitter, not a gap.</summary>
+    private const double ToleranceSeconds = 0.005;
+
+    private static MixStream? current;
+
+    private readonly AudioMixer mixer;
+    private AudioStream stream;
+    private long startTicks;
+    private long framesSinceStart;
+    private bool loaded;
+
+    private MixStream(AudioMixer mixer) => this.mixer = mixer;
+
+    /// <summary>Requests the device made for frames.</summary>
+    public long Requests => Volatile.Read(ref requests);
+
+    /// <summary>Requests that came after the frames handed over before had run out.</summary>
+    public long Underruns => Volatile.Read(ref underruns);
+
+    /// <summary>The first fault met while rendering on the audio thread, for the main thread to log.</summary>
+    public Exception? Fault => Volatile.Read(ref fault);
+
+    /// <summary>The longest wait between two requests, in seconds: how long the audio thread was held up.</summary>
+    public double LongestWait => Volatile.Read(ref longestWait);
+
+    private long requests;
+    private long previousTicks;
+    private double longestWait;
+    private long underruns;
+    private Exception? fault;
+
+    public static MixStream Start(AudioMixer mixer)
+    {
+        var s = new MixStream(mixer);
+        s.stream = Rl.LoadAudioStream((uint)mixer.SampleRate, 32, 2);
+        s.loaded = true;
+        current = s;
+        Rl.SetAudioStreamCallback(s.stream, &Fill);
+        Rl.PlayAudioStream(s.stream);
+        return s;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        var s = current;
+        if (s is null)
+        {
+            span.Clear();
+            return;
+        }
+
+        s.Pace(frames);
+
+        // An exception must not unwind into native code: silence, and the fault kept for the log.
+        try
+        {
+            s.mixer.Render(span);
+        }
+        catch (Exception e)
+        {
+            span.Clear();
+            Interlocked.CompareExchange(ref s.fault, e, null);
+        }
+    }
+
+    private void Pace(uint frames)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Interlocked.Increment(ref requests) == 1)
+        {
+            startTicks = now;
+        }
+        else
+        {
+            var wait = Stopwatch.GetElapsedTime(previousTicks, now).TotalSeconds;
+            if (wait > longestWait)
+            {
+                Volatile.Write(ref longestWait, wait);
+            }
+
+            var played = Stopwatch.GetElapsedTime(startTicks, now).TotalSeconds;
+            var handed = (double)framesSinceStart / mixer.SampleRate;
+            if (played > handed + ToleranceSeconds)
+            {
+                Interlocked.Increment(ref underruns);
+                startTicks = now;
+                framesSinceStart = 0;
+            }
+        }
+
+        previousTicks = now;
+        framesSinceStart += frames;
+    }
+
+    public void Dispose()
+    {
+        if (!loaded)
+        {
+            return;
+        }
+
+        // Unloading waits for the audio thread, so no request runs past it.
+        Rl.StopAudioStream(stream);
+        Rl.UnloadAudioStream(stream);
+        loaded = false;
+        current = null;
+    }
+}
