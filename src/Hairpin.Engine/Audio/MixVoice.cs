@@ -20,7 +20,10 @@ internal sealed class MixVoice
         {
             position = next.Clip is null ? 0d : next.StartSeconds * (double)next.Clip.Frequency;
             ended = false;
-            left = right = 0f;
+
+            // A clip starts at its own beginning: at full gain, so a crash keeps its attack.
+            left = next.Sounding ? next.Left : 0f;
+            right = next.Sounding ? next.Right : 0f;
             started = true;
         }
 
