@@ -66,9 +66,8 @@ public sealed partial class VehicleDamage
 
         var mesh = OwnMesh(dent);
         var result = Dent(mesh.Vertices, dent.Rest, p, d, out var first, out var last);
-        mesh.RecalculateNormals();
+        mesh.RecalculateNormalsAfterMoving(first, last - first + 1);
         mesh.RecalculateBounds();
-        mesh.MarkVerticesChanged(first, last - first + 1);
         return result;
     }
 
