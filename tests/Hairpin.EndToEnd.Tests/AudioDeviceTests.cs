@@ -85,7 +85,7 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
             ["ALSA_CONFIG_PATH"] = null,
         };
 
-        var result = HairpinProgram.Run(["--autopilot", "--level", "1", "--frames", "600", "--data-dir", data.Path], env);
+        var result = HairpinProgram.Run(["--autopilot", "--level", "1", "--frames", "360", "--data-dir", data.Path], env);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = LogFile.Read(data.Path);

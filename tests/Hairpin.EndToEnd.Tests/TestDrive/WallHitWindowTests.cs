@@ -18,8 +18,10 @@ public sealed class WallHitWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
         Thread.Sleep(2000);
         var before = PngImage.Read(game.Capture(1, "wall-hit-before.png"));
 
+        // About 5 s to the wall at full throttle; the rest presses the bus against it, with
+        // room for a loaded machine, where the game's time runs behind the clock.
         game.Keys.KeyDown("Up");
-        Thread.Sleep(6000);
+        Thread.Sleep(10000);
         game.Keys.KeyUp("Up");
         Thread.Sleep(1500);
 
