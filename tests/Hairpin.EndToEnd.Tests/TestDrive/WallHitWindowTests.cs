@@ -27,7 +27,7 @@ public sealed class WallHitWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
 
         // Backed off the wall, so the view from ahead is not behind it.
         game.Keys.KeyDown("Down");
-        Thread.Sleep(2500);
+        Thread.Sleep(5000);
         game.Keys.KeyUp("Down");
         game.Keys.KeyDown("space");
         Thread.Sleep(1500);
