@@ -66,9 +66,10 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
 
     /// <summary>
     /// The autopilot's drive from home into level 1 (the level loads while the sound plays) on
-    /// ALSA's null output, which takes sound faster than it plays it: the device's pace shows no
-    /// gap, and the audio thread was never held up for as long as the device's buffer lasts
-    /// (30 ms; allowed more on a loaded machine, where other processes hold it up too).
+    /// ALSA's null output, which the game holds to real time as a sound card would run: the
+    /// frames mixed match the run's length, the device's pace shows no gap, and the audio
+    /// thread was never held up for as long as a card's buffer lasts (30 ms; allowed more on a
+    /// loaded machine, where other processes hold it up too).
     /// </summary>
     [SkippableFact]
     public void TheMixKeepsTheDeviceFedThroughALevelLoadAndADrive()
@@ -97,10 +98,14 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
         var gaps = int.Parse(figures.Groups[3].Value, CultureInfo.InvariantCulture);
         var wait = double.Parse(figures.Groups[4].Value, CultureInfo.InvariantCulture);
         var allowed = 30.0 * Math.Max(1.0, LoadPerCore());
-        Assert.True(mixed > 0, closed);
+        var seconds = (Stamp(closed) - Stamp(log.Lines.Single(l => l.Contains(RaylibAudio.DeviceOpenedLine, StringComparison.Ordinal)))).TotalSeconds;
+        var share = mixed / (seconds * 44100.0);
+        Assert.True(share is > 0.8 and < 1.05, $"{closed}: {share:P0} of {seconds:0.0} s of sound");
         Assert.True(gaps == 0, closed);
         Assert.True(wait < allowed, $"{closed} (allowed {allowed:0} ms at a load of {LoadPerCore():0.0} per core)");
     }
+
+    private static TimeSpan Stamp(string line) => TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
 
     private static double LoadPerCore()
     {

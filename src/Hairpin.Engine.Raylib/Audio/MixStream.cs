@@ -12,13 +12,17 @@ namespace Hairpin.Engine.Raylib.Audio;
 /// them from the mixer's latest capture, so a long frame on the main thread (a level loading)
 /// never starves the device. It also keeps the device's pace: a request that comes after the
 /// frames handed over before would have run out means the device played a gap. A device that
-/// takes frames faster than it plays them (ALSA's null output) never shows a gap that way, so
-/// the longest wait between two requests is kept as well: what held the audio thread up.
+/// takes frames faster than real time (ALSA's null output) is held to it, never more than a
+/// real device's buffer ahead, so that it neither spins a core mixing nor hides the gaps a
+/// real one would have. The longest wait between two requests is kept as well.
 /// </summary>
 internal sealed unsafe class MixStream : IDisposable
 {
     /// <summary>Lateness taken as the device's scheduling jitter, not a gap.</summary>
     private const double ToleranceSeconds = 0.005;
+
+    /// <summary>How far ahead of the clock a device is let take sound: a sound card's buffer, three 10 ms periods.</summary>
+    private const double LeadSeconds = 0.03;
 
     private static MixStream? current;
 
@@ -39,7 +43,7 @@ internal sealed unsafe class MixStream : IDisposable
     /// <summary>The first fault met while rendering on the audio thread, for the main thread to log.</summary>
     public Exception? Fault => Volatile.Read(ref fault);
 
-    /// <summary>The longest wait between two requests, in seconds: how long the audio thread was held up.</summary>
+    /// <summary>The longest wait from the end of one request to the next, in seconds: how long the audio thread was held up.</summary>
     public double LongestWait => Volatile.Read(ref longestWait);
 
     private long requests;
@@ -82,6 +86,20 @@ internal sealed unsafe class MixStream : IDisposable
             span.Clear();
             Interlocked.CompareExchange(ref s.fault, e, null);
         }
+
+        s.HoldToTheClock();
+    }
+
+    // Only a device that takes sound faster than it can play it ever gets this far ahead.
+    private void HoldToTheClock()
+    {
+        var ahead = ((double)framesSinceStart / mixer.SampleRate) - Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+        if (ahead > LeadSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(ahead - LeadSeconds));
+        }
+
+        previousTicks = Stopwatch.GetTimestamp();
     }
 
     private void Pace(uint frames)
@@ -109,7 +127,6 @@ internal sealed unsafe class MixStream : IDisposable
             }
         }
 
-        previousTicks = now;
         framesSinceStart += frames;
     }
 
