@@ -66,9 +66,9 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
 
     /// <summary>
     /// The autopilot's drive from home into level 1 (the level loads while the sound plays) on
-    /// ALSA's null output, which the game holds to real time as a sound card would run: the
-    /// frames mixed match the run's length, the device's pace shows no gap, and the audio
-    /// thread was never held up for as long as a card's buffer lasts (30 ms; allowed more on a
+    /// ALSA's null output, which the game holds to real time (at most 200 ms ahead): the frames
+    /// mixed match the run's length, the device's pace shows no gap, and the audio thread was
+    /// never held up for as long as a sound card's buffer lasts (30 ms; allowed more on a
     /// loaded machine, where other processes hold it up too).
     /// </summary>
     [SkippableFact]

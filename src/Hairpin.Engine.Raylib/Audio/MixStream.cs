@@ -12,17 +12,18 @@ namespace Hairpin.Engine.Raylib.Audio;
 /// them from the mixer's latest capture, so a long frame on the main thread (a level loading)
 /// never starves the device. It also keeps the device's pace: a request that comes after the
 /// frames handed over before would have run out means the device played a gap. A device that
-/// takes frames faster than real time (ALSA's null output) is held to it, never more than a
-/// real device's buffer ahead, so that it neither spins a core mixing nor hides the gaps a
-/// real one would have. The longest wait between two requests is kept as well.
+/// takes frames faster than real time (ALSA's null output) is held to the clock, at most
+/// 200 ms ahead, so that it does not spin a core mixing; held that far ahead (a sleep may
+/// overshoot on a busy machine) it shows only gaps from longer stalls, so the longest wait
+/// from one request to the next is kept as well: what held the audio thread up.
 /// </summary>
 internal sealed unsafe class MixStream : IDisposable
 {
     /// <summary>Lateness taken as the device's scheduling jitter, not a gap.</summary>
     private const double ToleranceSeconds = 0.005;
 
-    /// <summary>How far ahead of the clock a device is let take sound: a sound card's buffer, three 10 ms periods.</summary>
-    private const double LeadSeconds = 0.03;
+    /// <summary>How far ahead of the clock a device is let take sound; a sound card's buffer is far shorter.</summary>
+    private const double LeadSeconds = 0.2;
 
     private static MixStream? current;
 
