@@ -39,6 +39,7 @@ public static partial class LevelBuilder
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
+        var paint = model.For(ContentMaterials.RoadPaint);
         var xs = DrawnStations(level);
         var hd = level.HalfDrivable;
         for (int i = first, next; i < last; i = next)
@@ -56,11 +57,20 @@ public static partial class LevelBuilder
                 var color = k switch
                 {
                     0 or 6 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
-                    1 or 5 => lines ? LevelPalette.Line : surface,
-                    3 => lines && ((i / 4) % 2 == 0) ? LevelPalette.CentreLine : surface,
                     _ => surface,
                 };
                 Quad(b, level.SurfacePoint(i, xs[k]), level.SurfacePoint(i, xs[k + 1]), level.SurfacePoint(next, xs[k + 1]), level.SurfacePoint(next, xs[k]), LevelColours.Shade(color, (i * 7) + k, 0.04f), Vector3.UnitY);
+            }
+
+            if (lines)
+            {
+                // The edge lines in bands 1 and 5, the dashed centre line over band 3.
+                Line(paint, level, i, next, (xs[1] + xs[2]) * 0.5f, (xs[2] - xs[1]) * 0.5f, LevelPalette.Line);
+                Line(paint, level, i, next, (xs[5] + xs[6]) * 0.5f, (xs[6] - xs[5]) * 0.5f, LevelPalette.Line);
+                if ((i / 4) % 2 == 0)
+                {
+                    Line(paint, level, i, next, 0f, xs[4], LevelPalette.CentreLine);
+                }
             }
 
             // Skirts from the shoulder edges down into the ground, or the deck's sides on a bridge.
@@ -81,6 +91,18 @@ public static partial class LevelBuilder
         }
 
         return model.Build($"Level {level.Number} road {first}");
+    }
+
+    // Paint lies a little proud of the surface, so that it can widen over it far away.
+    private const float PaintLift = 0.015f;
+
+    /// <summary>A piece of road line between two rows, its middle at x across the road.</summary>
+    private static void Line(MeshBuilder paint, LevelDefinition level, int i, int next, float x, float half, Color color)
+    {
+        var lift = new Vector3(0f, PaintLift, 0f);
+        var acrossFrom = (level.SurfacePoint(i, x + half) - level.SurfacePoint(i, x - half)) * 0.5f;
+        var acrossTo = (level.SurfacePoint(next, x + half) - level.SurfacePoint(next, x - half)) * 0.5f;
+        PaintedLine.Add(paint, level.SurfacePoint(i, x) + lift, level.SurfacePoint(next, x) + lift, acrossFrom, acrossTo, color, Vector3.UnitY);
     }
 
     private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color color, Vector3 outside)

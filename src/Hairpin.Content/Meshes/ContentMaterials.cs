@@ -21,6 +21,9 @@ public static class ContentMaterials
     /// <summary>Window glass: dark, glossy, reflecting the sky.</summary>
     public static readonly Material Glass = new("Glass") { Glossiness = 0.9f };
 
+    /// <summary>Road markings (built with <see cref="PaintedLine"/>): at least a pixel and a half wide at any distance.</summary>
+    public static readonly Material RoadPaint = new("Road paint") { LinePixels = 1.5f };
+
     /// <summary>Surfaces that show their colour as it is: daylight beyond a door, backlit signs.</summary>
     public static readonly Material Unlit = new("Unlit") { Unlit = true, Fog = false };
 

@@ -32,6 +32,8 @@ internal static class LitShaderSource
         uniform int uPointCount;
         uniform vec4 uPointPosition[8]; // xyz, range
         uniform vec3 uPointColor[8];
+        uniform float uLinePixels;     // a line's least width on screen
+        uniform float uPixelAngle;     // a pixel's width per metre of distance
 
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -41,11 +43,28 @@ internal static class LitShaderSource
         out vec3 fragLight;            // ambient and lamps
         out vec3 fragSun;              // the sun, before its shadow
         out float fragFog;
+        out vec2 fragLine;             // the line's half width, and what it is drawn at
 
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+        #ifdef LINES
+            {
+                // The offset across the line, laid into the surface the line is painted on.
+                vec3 across = vec3(vertexTexCoord.x, 0.0, vertexTexCoord.y);
+                across.y = -(vertexNormal.x * across.x + vertexNormal.z * across.z) / max(vertexNormal.y, 0.2);
+                across = mat3(uModel) * across;
+                float halfWidth = length(across);
+                vec3 middle = world.xyz - across;
+                float least = 0.5 * uLinePixels * uPixelAngle * length(uCameraPosition - middle);
+                float drawn = max(halfWidth, least);
+                world.xyz = middle + across * (drawn / max(halfWidth, 1e-5));
+                fragLine = vec2(halfWidth, drawn);
+            }
+        #else
+            fragLine = vec2(1.0);
+        #endif
             fragWorld = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
@@ -91,6 +110,7 @@ internal static class LitShaderSource
         in vec3 fragLight;
         in vec3 fragSun;
         in float fragFog;
+        in vec2 fragLine;
 
         uniform sampler2D uTexture;
         uniform sampler2D uShadowMap;
@@ -170,6 +190,10 @@ internal static class LitShaderSource
         #endif
 
             color = mix(color + uEmission, uFogColor, fragFog);
+        #ifdef LINES
+            // Widened by as much as it is see-through: a far line keeps the paint it covers.
+            albedo.a *= fragLine.x / fragLine.y;
+        #endif
             finalColor = vec4(color, albedo.a);
         }
         """;
@@ -196,6 +220,11 @@ internal static class LitShaderSource
         if ((features & LitFeatures.Unlit) != 0)
         {
             head += "#define UNLIT\n";
+        }
+
+        if ((features & LitFeatures.Lines) != 0)
+        {
+            head += "#define LINES\n";
         }
 
         return head + template;
