@@ -31,6 +31,11 @@ public sealed unsafe partial class WorldRenderer
         for (var i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
+            if ((shadows && item.Material.OnlyWithoutShadowMap) || (PlainGround && item.Material.GroundShade))
+            {
+                continue;
+            }
+
             if (item.Material.Blended)
             {
                 transparentItems.Add(i);
@@ -80,6 +85,12 @@ public sealed unsafe partial class WorldRenderer
 
     private readonly List<int> transparentItems = new();
 
+    /// <summary>
+    /// A comparing aid, off unless the environment variable HAIRPIN_PLAIN_GROUND is 1: no ground
+    /// shades, and painted lines at their own width however far, as the world looked before them.
+    /// </summary>
+    internal static readonly bool PlainGround = Environment.GetEnvironmentVariable("HAIRPIN_PLAIN_GROUND") == "1";
+
     /// <summary>What the last draw left bound, so that the next one changes only what differs.</summary>
     private struct ItemState
     {
@@ -119,7 +130,7 @@ public sealed unsafe partial class WorldRenderer
             ShaderUniforms.SetRgba(program.Albedo, material.Albedo);
             ShaderUniforms.SetRgb(program.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
             ShaderUniforms.Set(program.Gloss, material.Glossiness);
-            ShaderUniforms.Set(program.LinePixels, material.LinePixels);
+            ShaderUniforms.Set(program.LinePixels, PlainGround ? 0f : material.LinePixels);
             var texture = material.MainTexture;
             Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
             if (material.DoubleSided == st.Culling)

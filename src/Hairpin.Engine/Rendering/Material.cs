@@ -33,6 +33,8 @@ public sealed class Material
         Fog = source.Fog;
         Transparent = source.Transparent;
         LinePixels = source.LinePixels;
+        OnlyWithoutShadowMap = source.OnlyWithoutShadowMap;
+        GroundShade = source.GroundShade;
     }
 
     public string Name { get; set; }
@@ -113,6 +115,15 @@ public sealed class Material
 
     /// <summary>Drawn after everything solid and blended: see-through, or a line that fades as it widens.</summary>
     public bool Blended => Transparent || LinePixels > 0f;
+
+    /// <summary>
+    /// Drawn only while the sun draws no shadow map (the low quality level): a cheap dark patch
+    /// that stands in for the shadow a prop would cast.
+    /// </summary>
+    public bool OnlyWithoutShadowMap { get; set; }
+
+    /// <summary>A dark patch on the ground that stands for shade (under a bus, a prop), not a thing of its own.</summary>
+    public bool GroundShade { get; set; }
 
     /// <summary>Drawn from both sides (thin sheets).</summary>
     public bool DoubleSided { get; set; }
