@@ -28,12 +28,17 @@ public static partial class LevelBuilder
         }
     }
 
+    // Where the drawn surface bends: the shoulders' edges, the carriageway's edges, the crown.
+    // The lines lie over it as paint of their own.
     private static float[] DrawnStations(LevelDefinition level)
     {
         var hw = level.HalfWidth;
         var hd = level.HalfDrivable;
-        return [-hd, -hw, -hw + 0.15f, -0.07f, 0.07f, hw - 0.15f, hw, hd];
+        return [-hd, -hw, 0f, hw, hd];
     }
+
+    private const float EdgeLineWidth = 0.15f;
+    private const float CentreLineHalf = 0.07f;
 
     private static Model RoadModel(LevelDefinition level, int first, int last)
     {
@@ -56,7 +61,7 @@ public static partial class LevelBuilder
             {
                 var color = k switch
                 {
-                    0 or 6 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
+                    0 or 3 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
                     _ => surface,
                 };
                 Quad(b, level.SurfacePoint(i, xs[k]), level.SurfacePoint(i, xs[k + 1]), level.SurfacePoint(next, xs[k + 1]), level.SurfacePoint(next, xs[k]), LevelColours.Shade(color, (i * 7) + k, 0.04f), Vector3.UnitY);
@@ -64,12 +69,14 @@ public static partial class LevelBuilder
 
             if (lines)
             {
-                // The edge lines in bands 1 and 5, the dashed centre line over band 3.
-                Line(paint, level, i, next, (xs[1] + xs[2]) * 0.5f, (xs[2] - xs[1]) * 0.5f, LevelPalette.Line);
-                Line(paint, level, i, next, (xs[5] + xs[6]) * 0.5f, (xs[6] - xs[5]) * 0.5f, LevelPalette.Line);
+                // The edge lines just inside the carriageway's edges, the dashed centre line on the crown.
+                var hw = level.HalfWidth;
+                const float half = EdgeLineWidth * 0.5f;
+                Line(paint, level, i, next, -hw + half, half, LevelPalette.Line);
+                Line(paint, level, i, next, hw - half, half, LevelPalette.Line);
                 if ((i / 4) % 2 == 0)
                 {
-                    Line(paint, level, i, next, 0f, xs[4], LevelPalette.CentreLine);
+                    Line(paint, level, i, next, 0f, CentreLineHalf, LevelPalette.CentreLine);
                 }
             }
 
