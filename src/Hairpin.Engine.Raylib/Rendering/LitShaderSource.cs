@@ -113,7 +113,11 @@ internal static class LitShaderSource
         in vec2 fragLine;
 
         uniform sampler2D uTexture;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow uShadowMap;
+        #else
         uniform sampler2D uShadowMap;
+        #endif
         uniform vec4 uAlbedo;
         uniform vec3 uEmission;
         uniform float uGloss;
@@ -134,6 +138,21 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
             float z = p.z - (0.0012 + 0.004 * slope);
+        #ifdef SHADOW_COMPARE
+            // Nine filtered comparisons a texel apart, each the blended lit share of the four
+            // texels round it: the edge ramps over four texels with no steps of the map.
+            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    lit += texture(uShadowMap, vec3(p.xy + vec2(x, y) * texel, z));
+                }
+            }
+
+            return lit / 9.0;
+        #else
             // A box one and a half texels wide around the point over the 3 x 3 texels it
             // touches, each compared and weighted by how much of it the box covers: edges ramp
             // over more than a texel, so a bus's outline and the dashboard show no steps of the
@@ -158,6 +177,7 @@ internal static class LitShaderSource
             }
 
             return lit / 2.25;
+        #endif
         }
         #endif
 
@@ -205,6 +225,10 @@ internal static class LitShaderSource
         if ((features & LitFeatures.Shadows) != 0)
         {
             head += "#define SHADOWS\n";
+            if (ShadowCompare.Available)
+            {
+                head += "#define SHADOW_COMPARE\n";
+            }
         }
 
         if ((features & LitFeatures.Gloss) != 0)
