@@ -45,6 +45,12 @@ internal static unsafe class ShadowCompare
 
     private static delegate* unmanaged<int, int, int, void> Find()
     {
+        // The plain look for pictures side by side has the shader's own comparison, as before.
+        if (WorldRenderer.PlainGround)
+        {
+            return null;
+        }
+
         if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var raylib) ||
             !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot) || slot == 0)
         {

@@ -87,7 +87,8 @@ public sealed unsafe partial class WorldRenderer
 
     /// <summary>
     /// A comparing aid, off unless the environment variable HAIRPIN_PLAIN_GROUND is 1: no ground
-    /// shades, and painted lines at their own width however far, as the world looked before them.
+    /// shades, painted lines at their own width however far, and sun shadows compared texel by
+    /// texel in the shader (<see cref="ShadowCompare"/> off), as the world looked before them.
     /// </summary>
     internal static readonly bool PlainGround = Environment.GetEnvironmentVariable("HAIRPIN_PLAIN_GROUND") == "1";
 

@@ -6,8 +6,9 @@ namespace Hairpin.EndToEnd.Tests.Rendering;
 /// <summary>
 /// The bus grounded by its soft patch of shade and the road's lines unbroken far away, in the
 /// garage, on the test track and on a level, in both qualities: each view is shot as the world
-/// looked before (HAIRPIN_PLAIN_GROUND=1: no ground shades, lines at their own width) and as it
-/// looks now. The pairs stay in test-output/ as ground-PLACE-QUALITY-before.png and -after.png.
+/// looked before (HAIRPIN_PLAIN_GROUND=1: no ground shades, lines at their own width, the sun's
+/// shadows filtered texel by texel) and as it looks now; in high quality the pairs show the bus's
+/// shadow edge on the road before and after too. The pairs stay in test-output/ as ground-PLACE-QUALITY-before.png and -after.png.
 /// </summary>
 public sealed class GroundShadeWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
