@@ -28,14 +28,16 @@ public static class SoftPatch
             b.AddVertex(center + new Vector3(p.X, 0f, p.Y), Vector3.UnitY, dark);
         }
 
-        // Each inner corner's outer ring: three points round the corner (its two sides and the diagonal).
+        // Each inner corner's outer ring: three points round the corner, out along the side that
+        // comes in to it (corners run counter-clockwise from -x -z), the diagonal, and out along
+        // the side that leaves it; a side's strip joins the two points out along it.
         for (var c = 0; c < 4; c++)
         {
             var p = inner[c];
             var sx = MathF.Sign(p.X);
             var sz = MathF.Sign(p.Y);
-            var fromSide = c % 2 == 0 ? new Vector2(0f, sz) : new Vector2(sx, 0f);
-            var toSide = c % 2 == 0 ? new Vector2(sx, 0f) : new Vector2(0f, sz);
+            var fromSide = c % 2 == 0 ? new Vector2(sx, 0f) : new Vector2(0f, sz);
+            var toSide = c % 2 == 0 ? new Vector2(0f, sz) : new Vector2(sx, 0f);
             b.AddVertex(center + Flat(p + (fromSide * fade)), Vector3.UnitY, clear);
             b.AddVertex(center + Flat(p + (Vector2.Normalize(new Vector2(sx, sz)) * fade)), Vector3.UnitY, clear);
             b.AddVertex(center + Flat(p + (toSide * fade)), Vector3.UnitY, clear);
