@@ -64,6 +64,7 @@ public static class TestDriveScene
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>().drivesWithoutScreen = true;
         var bus = TestDriveBus.Build(start, SelectedBus());
+        HandOverSettings(controller, bus);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -103,6 +104,24 @@ public static class TestDriveScene
 
         Log.Warning($"Test drive: the stored bus choice {index} is not a bus of the catalogue; driving the first bus.");
         return 0;
+    }
+
+    /// <summary>
+    /// The player's stored settings to the bus, as the garage's Select hands them over before a run:
+    /// the sound-effects switch for its audio, the headlamps setting for its lamps.
+    /// </summary>
+    private static void HandOverSettings(SceneObject controller, SceneObject bus)
+    {
+        var preferences = controller.AddComponent<Preferences>();
+        if (bus.GetComponent<VehicleAudio>() is { } audio)
+        {
+            audio.prefs = preferences;
+        }
+
+        if (bus.GetComponent<VehicleLamps>() is { } lamps)
+        {
+            lamps.prefs = preferences;
+        }
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>
