@@ -22,7 +22,7 @@ public static class CabDemoScene
             var index = i;
             registry.Register(Name + i, -1, scene =>
             {
-                TestDriveScene.Build(scene, Mode.Fixed, index);
+                TestDriveScene.Build(scene, Mode.Fixed, TestDriveScene.Start, index);
                 SceneObject.FindWithTag(TestDriveScene.GameControllerTag)!.AddComponent<GasHeld>();
             });
         }

@@ -29,14 +29,25 @@ public sealed partial class VehicleAudio
         // test drive), so the cab's rev counter moves with sound effects off; it is heard only
         // in a run with them on.
         var dt = Time.FixedDeltaTime;
-        var live = values is null or { GameStartFlag: true };
-        var audible = live && values is not null && prefs is not null && prefs.GetSfxState() == 1;
+        var run = values is { GameStartFlag: true };
+        var live = values is null || run;
+        var audible = run && prefs is not null && prefs.GetSfxState() == 1;
         if (live)
         {
             EngineSound(dt, audible);
         }
 
-        EngineExtrasSound(dt, audible ? m_engineRpm : 0f);
+        // The turbo and the gearbox whine with the run; once it has ended they fall silent too.
+        if (run)
+        {
+            EngineExtrasSound(dt, audible ? m_engineRpm : 0f);
+        }
+        else
+        {
+            engineExtras.turboAudioSource?.Stop();
+            engineExtras.transmissionAudioSource?.Stop();
+        }
+
         WheelBumps();
         BodyDrags();
         WindSound();
