@@ -60,7 +60,8 @@ internal sealed class LevelBusDrive : IDisposable
         engine.Clock.EndFrame();
     }
 
-    private void Drive()
+    /// <summary>Sets the pedals and steering for the next step.</summary>
+    internal void Drive()
     {
         var p = bus.Transform.Position;
         var k = level.NearestSample(p.X, p.Z, 30f, out _);

@@ -7,6 +7,7 @@ internal sealed partial class PhysicsSystem
 {
     internal void AddBody(RigidBody body)
     {
+        SceneVersion++;
         body.CreateNative(world, this);
         body.ForgetStepPose();
         bodies.Add(body);
@@ -52,6 +53,8 @@ internal sealed partial class PhysicsSystem
         {
             return;
         }
+
+        SceneVersion++;
 
         scratchColliders.Clear();
         scratchColliders.AddRange(body.Colliders);
@@ -148,6 +151,7 @@ internal sealed partial class PhysicsSystem
         }
 
         anyDirty = false;
+        SceneVersion++;
         foreach (var b in bodies)
         {
             if (b.ShapesDirty)
@@ -190,6 +194,7 @@ internal sealed partial class PhysicsSystem
 
     private void Attach(Collider c, RigidBody body)
     {
+        SceneVersion++;
         c.Body = body;
         body.Colliders.Add(c);
         body.MarkShapesDirty();
@@ -197,6 +202,7 @@ internal sealed partial class PhysicsSystem
 
     private void Detach(Collider c)
     {
+        SceneVersion++;
         if (c.Body is { } body)
         {
             body.Colliders.Remove(c);
@@ -217,6 +223,7 @@ internal sealed partial class PhysicsSystem
 
     private void BuildStatic(Collider c)
     {
+        SceneVersion++;
         var s = c.StaticBody!;
         var t = c.Transform;
         if (c.Shapes.Count > 0)
@@ -271,6 +278,7 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
+            SceneVersion++;
             c.StaticBody!.Position = p;
             c.StaticBody.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
