@@ -38,6 +38,11 @@ internal sealed class LevelBusDrive : IDisposable
 
     public VehicleController Vehicle { get; }
 
+    public LevelDefinition Level => level;
+
+    /// <summary>Route 1's start point.</summary>
+    public Transform Start => start;
+
     public void Step()
     {
         Drive();

@@ -138,6 +138,11 @@ internal static class PhysicsStepProfile
         Console.WriteLine(
             $"{(ground < 0 ? "20 buses" : ground == 0 ? "track" : "level " + ground),-8} {fixedSum * us,8:F1} {pre * us,8:F1} {jitter * us,8:F1} {post * us,8:F1} {(fixedSum + pre + jitter + post) * us,8:F1}   " +
             $"{narrow * ms,6:F1} / {solve * ms,6:F1} / {broad * ms,6:F1} / {update * ms,6:F1}   {allocating} steps, {allocated} B");
+        if (SceneObject.Find("RoadVolumes") is { } volumes)
+        {
+            Console.WriteLine($"    {volumes.Transform.ChildCount} road volumes");
+        }
+
         Console.Write(where);
         foreach (var (type, ticks) in byType)
         {
