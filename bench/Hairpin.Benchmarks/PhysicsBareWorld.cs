@@ -11,10 +11,9 @@ namespace Hairpin.Benchmarks;
 /// <summary>
 /// The baseline of the physics benchmarks: a bare Jitter world with the same shapes as the test
 /// track and the test bus (the track's triangles, one box at the bus's mass and centre of mass),
-/// two sub-steps, and the least a vehicle on Jitter costs: one ray along each of the four
-/// suspensions a step (the engine's wheels cast once a step, and the vehicle reads that cast for
-/// its hit points), with spring impulses. The box is steered round the same circle the bus
-/// drives, by setting its velocity.
+/// two sub-steps, and the least a vehicle on Jitter costs: four suspension rays with spring
+/// impulses, and a second ray along each suspension as the vehicle casts to correct its wheels'
+/// hit points. The box is steered round the same circle the bus drives, by setting its velocity.
 /// </summary>
 internal sealed class PhysicsBareWorld : IDisposable
 {
@@ -94,6 +93,8 @@ internal sealed class PhysicsBareWorld : IDisposable
         for (var i = 0; i < WheelOrigins.Length; i++)
         {
             JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], (Quaternion)orientation);
+            // The second ray stands for the vehicle's own along its suspension, which corrects the wheel's hit point.
+            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
             if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
             {
                 var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);

@@ -54,28 +54,7 @@ internal static class PhysicsStepProfile
         var list = (DispatchList)typeof(Lifecycle).GetField("fixedStep", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(engine.Lifecycle)!;
         var byType = new Dictionary<Type, long>();
 
-        {
-            var wc = (track?.Vehicle ?? level!.Vehicle).SceneObject.GetComponentInChildren<WheelCollider>()!;
-            var o = wc.Transform.TransformPoint(wc.Center);
-            var dir = -wc.Transform.Up;
-            var len = wc.SuspensionDistance + wc.Radius;
-            var m0 = Stopwatch.GetTimestamp();
-            var hits = 0;
-            for (var k = 0; k < 10000; k++)
-            {
-                if (physics.CastWheel(wc, o, dir, len, out _)) hits++;
-            }
-
-            var m1 = Stopwatch.GetTimestamp();
-            Jitter2.Collision.DynamicTree.RayCastFilterPre barePre = p => p is not Jitter2.Collision.Shapes.RigidBodyShape rs || rs.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
-            for (var k = 0; k < 10000; k++)
-            {
-                if (world.DynamicTree.RayCast(o, dir, len, barePre, null, out _, out _, out _)) hits++;
-            }
-
-            var m2 = Stopwatch.GetTimestamp();
-            Console.WriteLine($"    ray: ours {(m1 - m0) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, bare {(m2 - m1) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, hits {hits}");
-        }
+        RayCosts(physics, world, track?.Vehicle ?? level!.Vehicle);
 
         double fixedSum = 0, pre = 0, jitter = 0, post = 0, narrow = 0, solve = 0, broad = 0, update = 0;
         var allocating = 0;
@@ -148,5 +127,36 @@ internal static class PhysicsStepProfile
         {
             Console.WriteLine($"    {type.Name}: {ticks * us:F2} µs");
         }
+    }
+
+    /// <summary>One wheel's suspension ray, through our layer and straight through Jitter's tree, from where it stands.</summary>
+    private static void RayCosts(PhysicsSystem physics, World world, Hairpin.Game.Vehicle.VehicleController vehicle)
+    {
+        var wc = vehicle.SceneObject.GetComponentInChildren<WheelCollider>()!;
+        var o = wc.Transform.TransformPoint(wc.Center);
+        var dir = -wc.Transform.Up;
+        var len = wc.SuspensionDistance + wc.Radius;
+        var hits = 0;
+        var m0 = Stopwatch.GetTimestamp();
+        for (var k = 0; k < 10000; k++)
+        {
+            if (physics.CastWheel(wc, o, dir, len, out _))
+            {
+                hits++;
+            }
+        }
+
+        var m1 = Stopwatch.GetTimestamp();
+        Jitter2.Collision.DynamicTree.RayCastFilterPre statics = p => p is not Jitter2.Collision.Shapes.RigidBodyShape rs || rs.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
+        for (var k = 0; k < 10000; k++)
+        {
+            if (world.DynamicTree.RayCast(o, dir, len, statics, null, out _, out _, out _))
+            {
+                hits++;
+            }
+        }
+
+        var m2 = Stopwatch.GetTimestamp();
+        Console.WriteLine($"    ray: ours {(m1 - m0) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, bare {(m2 - m1) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, {hits} of 20000 hit");
     }
 }

@@ -7,7 +7,6 @@ internal sealed partial class PhysicsSystem
 {
     internal void AddBody(RigidBody body)
     {
-        SceneVersion++;
         body.CreateNative(world, this);
         body.ForgetStepPose();
         bodies.Add(body);
@@ -54,7 +53,6 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        SceneVersion++;
 
         scratchColliders.Clear();
         scratchColliders.AddRange(body.Colliders);
@@ -151,7 +149,6 @@ internal sealed partial class PhysicsSystem
         }
 
         anyDirty = false;
-        SceneVersion++;
         foreach (var b in bodies)
         {
             if (b.ShapesDirty)
@@ -195,7 +192,6 @@ internal sealed partial class PhysicsSystem
 
     private void Attach(Collider c, RigidBody body)
     {
-        SceneVersion++;
         c.Body = body;
         body.Colliders.Add(c);
         body.MarkShapesDirty();
@@ -203,7 +199,6 @@ internal sealed partial class PhysicsSystem
 
     private void Detach(Collider c)
     {
-        SceneVersion++;
         if (c.Body is { } body)
         {
             body.Colliders.Remove(c);
@@ -225,7 +220,6 @@ internal sealed partial class PhysicsSystem
 
     private void BuildStatic(Collider c)
     {
-        SceneVersion++;
         var s = c.StaticBody!;
         var t = c.Transform;
         if (c.Shapes.Count > 0)
@@ -290,8 +284,7 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            SceneVersion++;
-            c.StaticBody!.Position = p;
+                c.StaticBody!.Position = p;
             c.StaticBody.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
         }

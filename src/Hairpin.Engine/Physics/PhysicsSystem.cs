@@ -53,15 +53,6 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
 
     internal readonly Action<Arbiter> BeginCollideHandler;
 
-    /// <summary>
-    /// Goes up whenever what a query can hit changes other than by the world's step: colliders
-    /// added, removed or rebuilt, static colliders moved, bodies placed by game code.
-    /// </summary>
-    internal int SceneVersion;
-
-    /// <summary>Steps taken; a query's answer holds at most until the next one.</summary>
-    internal int StepIndex => stepIndex;
-
     internal LayerCollisionMatrix Layers { get; } = new();
 
     internal float StepLength => Engine?.Clock.FixedDeltaTime ?? 0.02f;

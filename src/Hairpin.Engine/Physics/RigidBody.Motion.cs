@@ -144,11 +144,6 @@ public sealed partial class RigidBody
 
     internal void PlaceNative(Vector3 position, Quaternion rotation)
     {
-        if (System is { } system)
-        {
-            system.SceneVersion++;
-        }
-
         Native!.Position = position + Vector3.Transform(centerOfMass, rotation);
         Native.Orientation = rotation;
         lastGoodPosition = Native.Position;

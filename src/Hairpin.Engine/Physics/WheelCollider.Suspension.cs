@@ -55,7 +55,7 @@ public sealed partial class WheelCollider
         var wheelForward = Vector3.Transform(Vector3.UnitZ, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathx.Deg2Rad));
         var travel = suspensionDistance + radius;
         var wasGrounded = IsGrounded;
-        if (!CastAlongSuspension(system, origin, -up, travel, out ray))
+        if (!system.CastWheel(this, origin, -up, travel, out ray))
         {
             Airborne(up, wheelForward, travel, dt);
             return;

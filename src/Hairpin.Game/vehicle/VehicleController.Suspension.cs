@@ -11,8 +11,9 @@ public sealed partial class VehicleController
         var wc = wd.collider;
         wd.grounded = wc.GetGroundHit(out wd.hit);
         wd.origin = wd.transform.TransformPoint(wc.Center);
-        // The step's contact was found before the step moved the bus: the ground under the wheel now.
-        if (wd.grounded && !disableWheelHitCorrection && wc.CastGround(out var ray))
+        var reach = wc.SuspensionDistance + wc.Radius;
+        if (wd.grounded && !disableWheelHitCorrection &&
+            Physics.Raycast(wd.origin, -wd.transform.Up, out var ray, reach))
         {
             wd.hit.Point = ray.Point;
             wd.hit.Normal = ray.Normal;
