@@ -22,17 +22,22 @@ public static class BusAudio
     private static readonly EngineVoice Medium = new("engine", 600f, 2600f, 1300f, 2200f, 6, 2.2f);
     private static readonly EngineVoice Large = new("engineCoach", 550f, 2300f, 1200f, 1950f, 6, 1.9f);
 
+    private static EngineVoice Voice(BusDesign d) => d.Name switch
+    {
+        "Minibus" => Small,
+        "Coach" or "DoubleDecker" => Large,
+        _ => Medium,
+    };
+
+    /// <summary>The cab's rev counter reads up to the engine's rev limit, rounded up to a thousand rpm.</summary>
+    public static float RevCounterFull(BusDesign d) => MathF.Ceiling(Voice(d).MaxRpm / 1000f) * 1000f;
+
     public static void Add(SceneObject bus, BusDesign d)
     {
         var rig = new SceneObject(AudioName);
         rig.Transform.SetParent(bus.Transform, worldPositionStays: false);
 
-        var voice = d.Name switch
-        {
-            "Minibus" => Small,
-            "Coach" or "DoubleDecker" => Large,
-            _ => Medium,
-        };
+        var voice = Voice(d);
 
         var audio = bus.AddComponent<VehicleAudio>();
         var e = audio.engine;

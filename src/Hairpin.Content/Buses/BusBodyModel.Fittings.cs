@@ -11,6 +11,7 @@ public static partial class BusBodyModel
     internal static readonly Color RedLens = Color.FromBytes(120, 18, 18);
     private static readonly Color BumperGrey = Color.FromBytes(58, 58, 62);
     private static readonly Color Steel = Color.FromBytes(150, 152, 158);
+    private static readonly Color MirrorGlass = Color.FromBytes(150, 170, 186);
 
     /// <summary>Where a lamp's lens sits: centre and size (a thin box on the front or rear face).</summary>
     internal readonly record struct Lens(Vector3 Center, Vector3 Size);
@@ -57,25 +58,50 @@ public static partial class BusBodyModel
     private static void AddMirror(MeshBuilder b, BusDesign d, int side)
     {
         var f = d.Length * 0.5f;
-        Vector3 root, head;
-        Vector3 headSize;
+        var x = side * d.Width * 0.5f;
         if (d.NoseLength > 0f)
         {
-            // Van mirrors on short arms by the front door pillar.
-            root = new Vector3(side * d.Width * 0.5f, d.NoseHeight + 0.25f, f - d.NoseLength + 0.1f);
-            head = new Vector3(side * ((d.Width * 0.5f) + 0.2f), d.NoseHeight + 0.32f, f - d.NoseLength + 0.2f);
-            headSize = new Vector3(0.06f, 0.26f, 0.16f);
-        }
-        else
-        {
-            // Coach-style arms reaching forward from the roof corners.
-            root = new Vector3(side * ((d.Width * 0.5f) - 0.05f), d.Height - 0.3f, f - 0.05f);
-            head = new Vector3(side * ((d.Width * 0.5f) + 0.26f), d.WindowTop - 0.55f, f + 0.38f);
-            headSize = new Vector3(0.09f, 0.4f, 0.2f);
+            // A van mirror on a braced arm by the front door pillar: two struts from a foot on
+            // the body meet at the head's inner edge.
+            var z = f - d.NoseLength + 0.12f;
+            var y = d.NoseHeight + 0.3f;
+            var head = new Vector3(x + (side * 0.26f), y + 0.06f, z + 0.1f);
+            BoxShape.Add(b, new Vector3(x + (side * 0.015f), y, z), new Vector3(0.03f, 0.22f, 0.1f), d.Trim);
+            AddBar(b, new Vector3(x + (side * 0.02f), y + 0.08f, z), head + new Vector3(-side * 0.04f, 0.06f, 0f), 0.035f, d.Trim);
+            AddBar(b, new Vector3(x + (side * 0.02f), y - 0.08f, z), head + new Vector3(-side * 0.04f, -0.06f, 0f), 0.035f, d.Trim);
+            MirrorHead(b, head, new Vector3(0.07f, 0.28f, 0.17f), d.Trim);
+            return;
         }
 
-        AddBar(b, root, head, 0.04f, d.Trim);
-        BoxShape.Add(b, head, headSize, d.Trim, 0.02f);
+        // A bus mirror on a bent arm: a foot on the front corner under the roof, the arm out
+        // from it and forward, then down to a head hanging ahead of the windscreen's corner.
+        var top = d.HasUpperDeck ? d.UpperWindowBottom - 0.2f : d.Height - 0.35f;
+        var foot = new Vector3(x + (side * 0.02f), top, f - 0.12f);
+        var elbow = new Vector3(x + (side * 0.24f), top + 0.02f, f + 0.1f);
+        var knee = new Vector3(x + (side * 0.3f), top - 0.2f, f + 0.3f);
+        var headTop = new Vector3(x + (side * 0.3f), d.WindowTop - 0.3f, f + 0.36f);
+        BoxShape.Add(b, foot, new Vector3(0.05f, 0.16f, 0.18f), d.Trim);
+        AddBar(b, foot, elbow, 0.055f, d.Trim);
+        AddBar(b, elbow, knee, 0.055f, d.Trim);
+        AddBar(b, knee, headTop, 0.05f, d.Trim);
+        var headSize = new Vector3(0.1f, 0.42f, 0.22f);
+        MirrorHead(b, headTop - new Vector3(0f, headSize.Y * 0.5f, 0f), headSize, d.Trim);
+    }
+
+    // A mirror's housing with its glass on the face towards the back of the bus.
+    private static void MirrorHead(MeshBuilder b, Vector3 center, Vector3 size, Color housing)
+    {
+        BoxShape.Add(b, center, size, housing, 0.02f);
+        var z = center.Z - (size.Z * 0.5f) - 0.004f;
+        var hx = (size.X * 0.5f) - 0.012f;
+        var hy = (size.Y * 0.5f) - 0.03f;
+        b.AddQuad(
+            new Vector3(center.X - hx, center.Y - hy, z),
+            new Vector3(center.X + hx, center.Y - hy, z),
+            new Vector3(center.X + hx, center.Y + hy, z),
+            new Vector3(center.X - hx, center.Y + hy, z),
+            MirrorGlass,
+            -Vector3.UnitZ);
     }
 
     /// <summary>A square bar from one point to another.</summary>
@@ -95,16 +121,9 @@ public static partial class BusBodyModel
 
     private static void AddExtras(ModelBuilder model, BusDesign d)
     {
-        var paint = model.For(ContentMaterials.Paint);
         var matte = model.For(ContentMaterials.Matte);
         var metal = model.For(ContentMaterials.Metal);
         var f = d.Length * 0.5f;
-        if (d.RoofUnit)
-        {
-            BoxShape.AddOnGround(paint, new Vector3(0f, d.Height - 0.02f, -d.Length * 0.18f), new Vector3(d.Width * 0.62f, 0.26f, 2.2f), d.Roof, 0.08f);
-            BoxShape.AddOnGround(matte, new Vector3(0f, d.Height + 0.23f, -d.Length * 0.18f), new Vector3(d.Width * 0.4f, 0.02f, 1.6f), d.Trim);
-        }
-
         if (d.RoofRack)
         {
             AddRoofRack(metal, matte, d);
@@ -172,19 +191,19 @@ public static partial class BusBodyModel
             AddBar(metal, new Vector3(-half, y - 0.12f, z), new Vector3(half, y - 0.12f, z), 0.04f, rail);
         }
 
-        // Luggage: crates, bags and a rolled tarpaulin, tied on.
-        ReadOnlySpan<(float X, float Z, float W, float H, float L, byte R, byte G, byte B)> loads =
+        // Luggage: square-edged crates, soft bags and a rolled tarpaulin, tied on.
+        ReadOnlySpan<(float X, float Z, float W, float H, float L, byte R, byte G, byte B, bool Bag)> loads =
         [
-            (-0.45f, -2.6f, 0.9f, 0.5f, 1.1f, 120, 84, 50),
-            (0.5f, -2.3f, 0.8f, 0.42f, 0.9f, 60, 96, 62),
-            (-0.2f, -1.1f, 1.4f, 0.36f, 0.8f, 40, 70, 120),
-            (0.55f, 0.2f, 0.7f, 0.55f, 0.7f, 150, 110, 60),
-            (-0.5f, 0.4f, 0.8f, 0.4f, 1.0f, 90, 40, 35),
-            (0.1f, 1.6f, 1.6f, 0.3f, 0.9f, 75, 110, 70),
+            (-0.45f, -2.6f, 0.9f, 0.5f, 1.1f, 120, 84, 50, false),
+            (0.5f, -2.3f, 0.8f, 0.42f, 0.9f, 60, 96, 62, true),
+            (-0.2f, -1.1f, 1.4f, 0.36f, 0.8f, 40, 70, 120, true),
+            (0.55f, 0.2f, 0.7f, 0.55f, 0.7f, 150, 110, 60, false),
+            (-0.5f, 0.4f, 0.8f, 0.4f, 1.0f, 90, 40, 35, true),
+            (0.1f, 1.6f, 1.6f, 0.3f, 0.9f, 75, 110, 70, false),
         ];
         foreach (var l in loads)
         {
-            BoxShape.AddOnGround(matte, new Vector3(l.X, y - 0.1f, l.Z), new Vector3(l.W, l.H, l.L), Color.FromBytes(l.R, l.G, l.B), 0.06f);
+            BoxShape.AddOnGround(matte, new Vector3(l.X, y - 0.1f, l.Z), new Vector3(l.W, l.H, l.L), Color.FromBytes(l.R, l.G, l.B), l.Bag ? 0.06f : 0f);
         }
 
         LatheShape.AddCylinder(matte, new Vector3(0f, y + 0.05f, 2.6f), Vector3.UnitX, 0.22f, 1.9f, 8, Color.FromBytes(110, 100, 70));

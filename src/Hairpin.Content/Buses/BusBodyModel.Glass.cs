@@ -18,8 +18,7 @@ public static partial class BusBodyModel
     {
         var glass = model.For(ContentMaterials.Glass);
         var trim = model.For(ContentMaterials.Matte);
-        var rear = (-d.Length * 0.5f) + 0.3f;
-        var front = GlassFront(d);
+        var (rear, front) = SideGlassEnds(d);
         foreach (var side in Sides)
         {
             AddBand(glass, trim, d, side, rear, front, d.WindowBottom, d.WindowTop, doors: side > 0);
@@ -28,44 +27,98 @@ public static partial class BusBodyModel
                 AddBand(glass, trim, d, side, rear, front + 0.1f, d.UpperWindowBottom, d.UpperWindowTop, doors: false);
             }
         }
+
+        // Over a high deck the driver, sat low, has a deeper window of his own: the band's
+        // front pane on his side reaches down to it.
+        var bottom = DriverWindowBottom(d);
+        if (bottom < d.WindowBottom)
+        {
+            var runs = BandRuns(d, rear, front, doors: false);
+            var (a, b) = Panes(d, runs[^1].From, runs[^1].To)[^1];
+            SidePanel(trim, d, -1, a - 0.05f, b + 0.05f, bottom - 0.05f, d.WindowBottom, 0.006f, d.Trim);
+            SidePanel(glass, d, -1, a, b, bottom, d.WindowBottom + 0.01f, 0.009f, d.Glass);
+        }
     }
+
+    /// <summary>
+    /// The bottom of the window beside the driver: the band's, unless that stands so high over
+    /// the driver's eye that the driver would look at a wall; then a little under the eye.
+    /// </summary>
+    public static float DriverWindowBottom(BusDesign d)
+    {
+        var low = BusBuilder.DriverEye(d).Y - 0.45f;
+        return d.WindowBottom - low > 0.3f ? low : d.WindowBottom;
+    }
+
+    /// <summary>Width of a window pillar between two side panes, metres.</summary>
+    public const float WindowPillar = 0.1f;
 
     // A dark band with panes on it; on the door side the doors break it.
     private static void AddBand(MeshBuilder glass, MeshBuilder trim, BusDesign d, int side, float rear, float front, float y0, float y1, bool doors)
     {
-        var from = rear;
-        foreach (var (center, width) in doors ? d.Doors : [])
+        var sheen = Sheen(d.Glass);
+        foreach (var (z0, z1) in BandRuns(d, rear, front, doors))
         {
-            var doorRear = center - (width * 0.5f) - 0.06f;
-            AddRun(glass, trim, d, side, from, doorRear, y0, y1);
-            from = center + (width * 0.5f) + 0.06f;
-        }
+            SidePanel(trim, d, side, z0, z1, y0 - 0.05f, y1 + 0.05f, 0.006f, d.Trim);
+            foreach (var (a, b) in Panes(d, z0, z1))
+            {
+                SidePanel(glass, d, side, a, b, y0, y1, 0.009f, d.Glass);
 
-        AddRun(glass, trim, d, side, from, front, y0, y1);
+                // The sky caught in the upper part of the pane.
+                SidePanel(glass, d, side, a, b, y1 - ((y1 - y0) * 0.3f), y1, 0.0105f, sheen);
+            }
+        }
     }
 
-    private static void AddRun(MeshBuilder glass, MeshBuilder trim, BusDesign d, int side, float z0, float z1, float y0, float y1)
+    /// <summary>
+    /// The stretches of a window band between its rear and front ends that carry glass: on the
+    /// door side the doors, rear to front whatever order the design lists them in, cut it.
+    /// </summary>
+    public static List<(float From, float To)> BandRuns(BusDesign d, float rear, float front, bool doors)
+    {
+        var runs = new List<(float From, float To)>();
+        var from = rear;
+        if (doors)
+        {
+            var sorted = ((float Center, float Width)[])d.Doors.Clone();
+            Array.Sort(sorted, (a, b) => a.Center.CompareTo(b.Center));
+            foreach (var (center, width) in sorted)
+            {
+                AddRunIfLong(runs, from, center - (width * 0.5f) - 0.06f);
+                from = MathF.Max(from, center + (width * 0.5f) + 0.06f);
+            }
+        }
+
+        AddRunIfLong(runs, from, front);
+        return runs;
+    }
+
+    private static void AddRunIfLong(List<(float From, float To)> runs, float from, float to)
+    {
+        if (to - from >= 0.3f)
+        {
+            runs.Add((from, to));
+        }
+    }
+
+    /// <summary>The panes of a run, rear to front, with a pillar between each two.</summary>
+    public static List<(float From, float To)> Panes(BusDesign d, float z0, float z1)
     {
         var length = z1 - z0;
-        if (length < 0.3f)
+        var count = Math.Max(1, (int)MathF.Round(length / d.PaneLength));
+        var pane = (length - (WindowPillar * (count - 1))) / count;
+        var panes = new List<(float From, float To)>(count);
+        for (var i = 0; i < count; i++)
         {
-            return;
+            var a = z0 + (i * (pane + WindowPillar));
+            panes.Add((a, a + pane));
         }
 
-        SidePanel(trim, d, side, z0, z1, y0 - 0.05f, y1 + 0.05f, 0.006f, d.Trim);
-        var panes = Math.Max(1, (int)MathF.Round(length / d.PaneLength));
-        const float Pillar = 0.09f;
-        var pane = (length - (Pillar * (panes - 1))) / panes;
-        var sheen = Sheen(d.Glass);
-        for (var i = 0; i < panes; i++)
-        {
-            var a = z0 + (i * (pane + Pillar));
-            SidePanel(glass, d, side, a, a + pane, y0, y1, 0.009f, d.Glass);
-
-            // The sky caught in the upper part of the pane.
-            SidePanel(glass, d, side, a, a + pane, y1 - ((y1 - y0) * 0.3f), y1, 0.0105f, sheen);
-        }
+        return panes;
     }
+
+    /// <summary>Where the side glass of the lower band runs: (rear, front).</summary>
+    public static (float Rear, float Front) SideGlassEnds(BusDesign d) => ((-d.Length * 0.5f) + 0.3f, GlassFront(d));
 
     private static void AddDoors(ModelBuilder model, BusDesign d)
     {

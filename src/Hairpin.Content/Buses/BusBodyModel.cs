@@ -6,8 +6,8 @@ namespace Hairpin.Content.Buses;
 
 /// <summary>
 /// Builds the body of a bus as one model: the shell extruded from its side outline, the livery
-/// bands, the glass, doors, lamps' lenses, bumpers, mirrors, plates and the extras of the
-/// design. Details are thin panels standing a few millimetres proud of the shell.
+/// bands, the glass, doors, lamps' lenses, bumpers, mirrors, plates, the roof's hatches, vents
+/// and air conditioner, and the extras of the design. Details are thin panels standing a few millimetres proud of the shell.
 /// </summary>
 public static partial class BusBodyModel
 {
@@ -27,6 +27,7 @@ public static partial class BusBodyModel
         AddFrontAndRear(model, d);
         AddFittings(model, d);
         AddExtras(model, d);
+        AddRoof(model, d);
         AddCabin(model, d);
         return model.Build(d.Name + " body");
     }

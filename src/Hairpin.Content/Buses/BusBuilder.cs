@@ -90,6 +90,8 @@ public static class BusBuilder
     {
         MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d)).AddTo(body);
         AddSteeringWheel(body, d);
+        AddGauge(body, d, 0, "SpeedNeedle", CabGauge.Reading.Speed, SpeedometerFull);
+        AddGauge(body, d, 1, "RpmNeedle", CabGauge.Reading.EngineRpm, BusAudio.RevCounterFull(d));
 
         var wheel = MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
         for (var i = 0; i < wheels.Transform.ChildCount; i++)
@@ -161,6 +163,21 @@ public static class BusBuilder
         wheel.Transform.LocalRotation = rotation;
         MeshCache.Get("bus/steering-wheel", BusBodyModel.SteeringWheel).AddTo(wheel, castShadows: false);
         wheel.AddComponent<CabSteeringWheel>();
+    }
+
+    /// <summary>Full scale of every bus's speedometer: 120 km/h, m/s.</summary>
+    public const float SpeedometerFull = 120f / 3.6f;
+
+    // A needle of the cab's instruments, turned with its reading by its component.
+    private static void AddGauge(SceneObject body, BusDesign d, int index, string name, CabGauge.Reading reading, float full)
+    {
+        var (center, rotation) = BusBodyModel.GaugePlace(d, index);
+        var needle = Child(body, name, center);
+        needle.Transform.LocalRotation = rotation;
+        MeshCache.Get("bus/gauge-needle", BusBodyModel.GaugeNeedle).AddTo(needle, castShadows: false);
+        var gauge = needle.AddComponent<CabGauge>();
+        gauge.reading = reading;
+        gauge.full = full;
     }
 
     private static void AddLamp(SceneObject lights, string name, string key, Func<Model> build)

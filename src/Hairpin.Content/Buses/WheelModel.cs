@@ -44,13 +44,21 @@ public static class WheelModel
             new(0f, h, HubCap),
         ], Segments);
 
-        // Wheel nuts on a circle around the hub cap.
+        // Wheel nuts on a circle around the hub cap: only their faces show, so each is one
+        // square standing just proud of the dish.
         var nuts = model.For(ContentMaterials.Metal);
+        const float Nut = 0.0175f;
         for (var i = 0; i < 8; i++)
         {
             var a = MathF.Tau * i / 8f;
-            var p = new Vector3(h - 0.075f, MathF.Cos(a) * hubR * 1.35f, MathF.Sin(a) * hubR * 1.35f);
-            BoxShape.Add(nuts, p, new Vector3(0.03f, 0.035f, 0.035f), HubCap);
+            var p = new Vector3(h - 0.06f, MathF.Cos(a) * hubR * 1.35f, MathF.Sin(a) * hubR * 1.35f);
+            nuts.AddQuad(
+                p + new Vector3(0f, -Nut, -Nut),
+                p + new Vector3(0f, Nut, -Nut),
+                p + new Vector3(0f, Nut, Nut),
+                p + new Vector3(0f, -Nut, Nut),
+                HubCap,
+                Vector3.UnitX);
         }
 
         return model.Build($"Wheel {diameter:0.00} m");

@@ -15,6 +15,7 @@ public static class ContentScenes
         registry.Register(MainSceneName, MainSceneIndex, MainScene.Build);
         Garage.DemoScenes.Register(registry);
         TestDrive.TestDriveScene.Register(registry);
+        TestDrive.CabDemoScene.Register(registry);
         PauseDemoScene.Register(registry);
         HudDemoScene.Register(registry);
         Passengers.PassengerDemoScene.Register(registry);

@@ -54,7 +54,8 @@ public static class TestDriveScene
 
     public static void Build(Scene scene, Mode view) => Build(scene, view, Start);
 
-    public static void Build(Scene scene, Mode view, TrackPose start)
+    /// <summary>Builds the drive from a place on the track, with the bus of the catalogue index given or the one selected in the garage.</summary>
+    public static void Build(Scene scene, Mode view, TrackPose start, int? busIndex = null)
     {
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
@@ -63,7 +64,7 @@ public static class TestDriveScene
         // pad press it before each frame's physics steps, as in a run.
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>().drivesWithoutScreen = true;
-        var bus = TestDriveBus.Build(start, SelectedBus());
+        var bus = TestDriveBus.Build(start, busIndex ?? SelectedBus());
         HandOverSettings(controller, bus);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };

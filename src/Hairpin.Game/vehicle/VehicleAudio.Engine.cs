@@ -25,29 +25,35 @@ public sealed partial class VehicleAudio
             wheelAudio = new WheelAudioData[data.Count];
         }
 
+        // The engine runs through its gears while a run is live (and always off a run, as on the
+        // test drive), so the cab's rev counter moves with sound effects off; it is heard only
+        // in a run with them on.
         var dt = Time.FixedDeltaTime;
-        var live = values is { GameStartFlag: true };
-        if (live && prefs is not null && prefs.GetSfxState() == 1)
+        var run = values is { GameStartFlag: true };
+        var live = values is null || run;
+        var audible = run && prefs is not null && prefs.GetSfxState() == 1;
+        if (live)
         {
-            EngineSound(dt);
+            EngineSound(dt, audible);
         }
 
         // The turbo and the gearbox whine with the run; once it has ended they fall silent too.
-        if (live)
+        if (run)
         {
-            EngineExtrasSound(dt);
+            EngineExtrasSound(dt, audible ? m_engineRpm : 0f);
         }
         else
         {
             engineExtras.turboAudioSource?.Stop();
             engineExtras.transmissionAudioSource?.Stop();
         }
+
         WheelBumps();
         BodyDrags();
         WindSound();
     }
 
-    private void EngineSound(float dt)
+    private void EngineSound(float dt, bool audible)
     {
         var e = engine;
         var sum = 0f;
@@ -82,7 +88,7 @@ public sealed partial class VehicleAudio
         m_engineRpm = Mathx.LerpUnclamped(m_engineRpm, targetRpm, damp);
         m_engineThrottleRpm = Mathx.LerpUnclamped(m_engineThrottleRpm, vehicle.throttleInput * e.throttleRpmBoost, damp);
 
-        if (e.audioSource is null)
+        if (!audible || e.audioSource is null)
         {
             return;
         }
@@ -133,10 +139,10 @@ public sealed partial class VehicleAudio
         return gear;
     }
 
-    private void EngineExtrasSound(float dt)
+    private void EngineExtrasSound(float dt, float engineRpm)
     {
         var x = engineExtras;
-        var turbo = Mathx.InverseLerp(x.turboMinRpm, x.turboMaxRpm, m_engineRpm) * Mathx.Clamp01(vehicle!.throttleInput);
+        var turbo = Mathx.InverseLerp(x.turboMinRpm, x.turboMaxRpm, engineRpm) * Mathx.Clamp01(vehicle!.throttleInput);
         m_turboRatio = Mathx.Lerp(m_turboRatio, turbo, turboRatioChangeRate * dt);
         ContinuousSound(x.turboAudioSource, m_turboRatio, x.turboMinPitch, x.turboMaxPitch, 0f, x.turboMaxVolume);
 
