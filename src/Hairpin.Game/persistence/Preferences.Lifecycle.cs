@@ -9,6 +9,7 @@ public sealed partial class Preferences
     /// <summary>Makes the cipher and loads the state strings. The game manager calls it once, before <see cref="Initialize"/>.</summary>
     public void WakeUp()
     {
+        salt = GameEngine.Current.Settings.Get(EnDec.PassPhraseSetting);
         codec = EnDec.FromSettings(GameEngine.Current.Settings);
         if (codec is not null && string.IsNullOrEmpty(salt))
         {

@@ -14,8 +14,8 @@ public sealed partial class Preferences : Component
     /// <summary>The cipher, made by <see cref="WakeUp"/>; null when the cipher settings are unusable.</summary>
     public EnDec? codec;
 
-    /// <summary>The cipher's pass phrase, from the settings.</summary>
-    public string salt;
+    /// <summary>The cipher's pass phrase, read from the settings by <see cref="WakeUp"/>.</summary>
+    public string salt = string.Empty;
 
     public StringBuilder mapState = new();
     public StringBuilder map1State = new();
@@ -32,9 +32,4 @@ public sealed partial class Preferences : Component
     private bool? corruptCopy;
     private bool keyFault;
     private int heldCoins;
-
-    public Preferences()
-    {
-        salt = GameEngine.Current.Settings.Get(EnDec.PassPhraseSetting);
-    }
 }
