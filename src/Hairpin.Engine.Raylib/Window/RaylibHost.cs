@@ -133,7 +133,7 @@ public sealed partial class RaylibHost : IDisposable
             HandleHostKeys();
             SyncFocus();
             SyncDisplay();
-            engine.RunFrame(delta);
+            engine.RunFrame(delta * options.Speed);
             ApplyRequestedFullScreen();
             audio.Sync(engine.Audio);
             FramesRun++;

@@ -23,4 +23,7 @@ public sealed class WindowOptions
 
     /// <summary>Keep the sound device closed.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Game time per second of real time (1 normally; more for demos and window tests). The clock's caps still hold.</summary>
+    public double Speed { get; init; } = 1;
 }
