@@ -188,6 +188,9 @@ internal static class GameSession
         ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         Mute = options.Mute,
         Speed = options.Speed,
+
+        // A replay goes one physics step a frame, as the headless game it may have been recorded in.
+        FixedFrameTime = options.ReplayFile is null ? null : 0.02,
     };
 
     /// <summary>A signal ends the loop after the current frame instead of killing the process.</summary>

@@ -46,6 +46,10 @@ public sealed class AutopilotWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         }
 
         steps.Until("results", WindowSteps.ShowsResults, seconds: 60);
+
+        // The stars come in one by one.
+        Thread.Sleep(3000);
+        steps.Keep("results-stars");
         window.Quit();
 
         var log = LiveLog.Text(window.DataFolder);

@@ -14,7 +14,7 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
     public void Click(int x, int y) => window.Keys.Click(GameWindow.Title, x, y, TimeSpan.FromMilliseconds(700));
 
     /// <summary>Screenshots until one shows what <paramref name="shows"/> looks for; fails after the time.</summary>
-    public string Until(string step, Func<PngImage, bool> shows, double seconds = 20)
+    public string Until(string step, Func<PngImage, bool> shows, double seconds = 20, int intervalMs = 400)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
         while (true)
@@ -26,7 +26,7 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
             }
 
             Assert.True(DateTime.UtcNow < deadline, $"{prefix}: the {step} screen did not show within {seconds} s");
-            Thread.Sleep(400);
+            Thread.Sleep(intervalMs);
         }
     }
 
@@ -55,7 +55,14 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
         Click(X(0), Y(0));
         Until("engine-start", f => Difference(tutorial, f) > 10);
         Click(X(0), Y(0));
-        return PngImage.Read(Until("ready", HasGasPedal));
+        return PngImage.Read(Until("ready", HudShows));
+    }
+
+    // The HUD's heart beside the HP bar, top right (at 1280x800); the gas pedal's look changes while it is held.
+    public static bool HudShows(PngImage f)
+    {
+        var (r, g, b, _) = f.Pixel(918, 18);
+        return r > 220 && g is > 80 and < 170 && b < 90;
     }
 
     // The gas pedal's green cap, there in every scheme (at 1280x800).
