@@ -29,10 +29,10 @@ public sealed class AutopilotWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         // Each stop as the log announces it; the bus stands there while the passengers board.
         var stops = 0;
         var total = 0;
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(5);
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(8);
         while (total == 0 || stops < total)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the autopilot reached {stops} of {(total == 0 ? "?" : total)} stops in 5 minutes\n{LiveLog.Text(window.DataFolder)}");
+            Assert.True(DateTime.UtcNow < deadline, $"the autopilot reached {stops} of {(total == 0 ? "?" : total)} stops in 8 minutes\n{LiveLog.Text(window.DataFolder)}");
             Assert.False(window.HasExited, "the game ended during the run");
             var lines = LiveLog.Lines(window.DataFolder, AtStop);
             if (lines.Count > stops)

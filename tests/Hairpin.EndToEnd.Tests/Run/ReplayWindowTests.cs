@@ -23,7 +23,7 @@ public sealed class ReplayWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
         var steps = new WindowSteps(window, "replay", Width, Height);
         steps.Keep("start");
         steps.Until("driving", WindowSteps.HudShows, seconds: 60);
-        steps.Until("results", WindowSteps.ShowsResults, seconds: 240, intervalMs: 2000);
+        steps.Until("results", WindowSteps.ShowsResults, seconds: 480, intervalMs: 2000);
 
         // The stars come in one by one.
         Thread.Sleep(3000);

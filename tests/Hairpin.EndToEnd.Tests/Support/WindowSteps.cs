@@ -14,7 +14,7 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
     public void Click(int x, int y) => window.Keys.Click(GameWindow.Title, x, y, TimeSpan.FromMilliseconds(700));
 
     /// <summary>Screenshots until one shows what <paramref name="shows"/> looks for; fails after the time.</summary>
-    public string Until(string step, Func<PngImage, bool> shows, double seconds = 20, int intervalMs = 400)
+    public string Until(string step, Func<PngImage, bool> shows, double seconds = 40, int intervalMs = 400)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
         while (true)
@@ -30,16 +30,38 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
         }
     }
 
+    /// <summary>
+    /// A click, then screenshots until the next screen shows; under a machine so loaded that a
+    /// held click falls between its frames, the click is given again every few seconds.
+    /// </summary>
+    public string ClickUntil(int x, int y, string step, Func<PngImage, bool> shows, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (true)
+        {
+            Click(x, y);
+            var again = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (DateTime.UtcNow < again)
+            {
+                var path = Keep(step);
+                if (shows(PngImage.Read(path)))
+                {
+                    return path;
+                }
+
+                Assert.True(DateTime.UtcNow < deadline, $"{prefix}: the {step} screen did not show within {seconds} s");
+                Thread.Sleep(400);
+            }
+        }
+    }
+
     /// <summary>Home → Play → the garage's Select → level 1 → route 1's tile, up to the first play's chooser.</summary>
     public PngImage ClickIntoRouteOne()
     {
         var home = PngImage.Read(Keep("home"));
-        Click(X(0), Y(0));
-        var garage = PngImage.Read(Until("garage", f => Difference(home, f) > 10));
-        Click(width - 235, height - 50);
-        Until("levels", f => IsYellow(f.Pixel(X(-571.5f), Y(-210))) && Difference(garage, f) > 10);
-        Click(X(-560), Y(-250));
-        var chooser = PngImage.Read(Until("chooser", f => IsWhite(f.Pixel(X(35), Y(260))) && IsDark(f.Pixel(X(-120), Y(-220)))));
+        var garage = PngImage.Read(ClickUntil(X(0), Y(0), "garage", f => Difference(home, f) > 10));
+        ClickUntil(width - 235, height - 50, "levels", f => IsYellow(f.Pixel(X(-571.5f), Y(-210))) && Difference(garage, f) > 10);
+        var chooser = PngImage.Read(ClickUntil(X(-560), Y(-250), "chooser", f => IsWhite(f.Pixel(X(35), Y(260))) && IsDark(f.Pixel(X(-120), Y(-220)))));
 
         // A click right as the chooser is first drawn was seen lost under load.
         Thread.Sleep(1500);
@@ -50,12 +72,9 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
     public PngImage ChooseWheelAndStartEngine()
     {
         var chooser = PngImage.Read(Keep("chooser"));
-        Click(X(435), Y(-180));
-        var tutorial = PngImage.Read(Until("tutorial", f => Difference(chooser, f) > 10));
-        Click(X(0), Y(0));
-        Until("engine-start", f => Difference(tutorial, f) > 10);
-        Click(X(0), Y(0));
-        return PngImage.Read(Until("ready", HudShows));
+        var tutorial = PngImage.Read(ClickUntil(X(435), Y(-180), "tutorial", f => Difference(chooser, f) > 10));
+        ClickUntil(X(0), Y(0), "engine-start", f => Difference(tutorial, f) > 10);
+        return PngImage.Read(ClickUntil(X(0), Y(0), "ready", HudShows));
     }
 
     // The HUD's heart beside the HP bar, top right (at 1280x800); the gas pedal's look changes while it is held.
