@@ -6,6 +6,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Engine.Settings;
 using Hairpin.Game.Autopilot;
 using Hairpin.Game.Persistence;
+using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
 
 namespace Hairpin.Benchmarks;
@@ -54,7 +55,11 @@ internal static class RouteSpeed
         ContentScenes.RegisterAll(host.Engine.SceneRegistry);
         host.Engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
         host.RunFrames(5);
-        SceneObject.FindWithTag("GameController")!.GetComponent<Preferences>()!.SetRouteUnlockState(level, route, true);
+        if (route != ChallengeModeScreen.ChallengeRoute)
+        {
+            SceneObject.FindWithTag("GameController")!.GetComponent<Preferences>()!.SetRouteUnlockState(level, route, true);
+        }
+
         var launch = new SceneObject("AutopilotLaunch");
         SceneObject.KeepAcrossLoads(launch);
         var l = launch.AddComponent<AutopilotLaunch>();
