@@ -12,6 +12,12 @@ if (args.Contains(Hairpin.Benchmarks.DriveWindowFrame.Switch))
     return Hairpin.Benchmarks.DriveWindowFrame.Run(args);
 }
 
+// A fresh published game's start and first visit of the menus (under a display): ... -- --first-visit [--binary PATH]
+if (args.Contains(Hairpin.Benchmarks.FirstVisit.Switch))
+{
+    return Hairpin.Benchmarks.FirstVisit.Run(args);
+}
+
 // Soak, route after route headless for MINUTES (60 if not given): ... -- --soak [MINUTES]
 if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
 {

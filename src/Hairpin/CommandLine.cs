@@ -37,6 +37,8 @@ public static class CommandLine
           --replay FILE       play a recorded run (from the data folder's replays/) in the window
           --speed X           run game time X times real time, 1 to 4 (default 1)
           --quality low|high  picture quality for this run (default high)
+          --first-visit       a measuring walk from home through the garage, every bus, the level
+                              selection and a route's loading; logs each step's frame times, then quits
           -h, --help          show this text
 
         Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
@@ -59,7 +61,7 @@ public static class CommandLine
         int? quality = null;
         int? level = null, route = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
-        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false, atStart = false;
+        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false, atStart = false, firstVisit = false;
         string? replay = null;
         var speed = 1.0;
 
@@ -80,6 +82,7 @@ public static class CommandLine
                 case "--track":
                 case "--autopilot":
                 case "--autopilot-at-start":
+                case "--first-visit":
                     if (inlineValue is not null)
                     {
                         error = $"{name} takes no value";
@@ -92,6 +95,7 @@ public static class CommandLine
                     track |= name == "--track";
                     autopilot |= name == "--autopilot";
                     atStart |= name == "--autopilot-at-start";
+                    firstVisit |= name == "--first-visit";
                     break;
 
                 case "--replay":
@@ -248,6 +252,7 @@ public static class CommandLine
             AutopilotAtEngineStart = atStart,
             ReplayFile = replay,
             Speed = speed,
+            FirstVisit = firstVisit,
         };
     }
 

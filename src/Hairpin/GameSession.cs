@@ -27,6 +27,7 @@ internal static class GameSession
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
+        _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterAll(engine.SceneRegistry);
 
@@ -138,6 +139,13 @@ internal static class GameSession
                     var launch = new Engine.Objects.SceneObject("ReplayLaunch");
                     Engine.Objects.SceneObject.KeepAcrossLoads(launch);
                     launch.AddComponent<Game.Replay.ReplayLaunch>().recording = replay;
+                }
+
+                if (options.FirstVisit)
+                {
+                    var tour = new Engine.Objects.SceneObject("FirstVisitTour");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(tour);
+                    tour.AddComponent<FirstVisitTour>();
                 }
             }
             else

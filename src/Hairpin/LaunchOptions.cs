@@ -42,4 +42,7 @@ public sealed record LaunchOptions
 
     /// <summary>Game seconds per real second.</summary>
     public double Speed { get; init; } = 1;
+
+    /// <summary>Walk the menus once as a first-time player and log the frame times (a measuring aid).</summary>
+    public bool FirstVisit { get; init; }
 }
