@@ -30,6 +30,12 @@ if (args.Contains(Hairpin.Benchmarks.PhysicsStepProfile.Switch))
     return Hairpin.Benchmarks.PhysicsStepProfile.Run(args);
 }
 
+// Autopilot route speed headless, per level, as a factor of real time: ... -- --route-speed [ROUTE]
+if (args.Contains(Hairpin.Benchmarks.RouteSpeed.Switch))
+{
+    return Hairpin.Benchmarks.RouteSpeed.Run(args);
+}
+
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);

@@ -18,7 +18,7 @@ namespace Hairpin.Benchmarks;
 /// The soak: the real main scene headless, route after route of every level through the menus and
 /// the HUD, for as many minutes as asked (60 unless given), memory and scene objects sampled every
 /// minute, every frame timed. Prints one line a minute and a summary; exit 1 on an error logged.
-/// The driver is <see cref="SoakDriver"/>, a plain follower of the road through the HUD's controls.
+/// The driver is <see cref="SoakDriver"/>: the menus' buttons and the autopilot.
 /// </summary>
 internal static class Soak
 {
@@ -48,8 +48,9 @@ internal static class Soak
         }
 
         var driver = new SoakDriver(host);
+        using var process = Process.GetCurrentProcess();
         long frames = 0;
-        var samples = new List<(double Minute, long Bytes, int Objects)>();
+        var samples = new List<(double Minute, long Bytes, long WorkingSet, int Handles, int Objects)>();
         var clock = Stopwatch.StartNew();
         var nextSample = 0.0;
         var errors = 0;
@@ -74,8 +75,9 @@ internal static class Soak
             {
                 var bytes = GC.GetTotalMemory(forceFullCollection: true);
                 var objects = SceneObject.FindComponents<Hairpin.Engine.Objects.Transform>(includeInactive: true).Length;
-                samples.Add((clock.Elapsed.TotalMinutes, bytes, objects));
-                Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalMinutes,6:0.0} min  {bytes / 1048576.0,8:0.0} MB  {objects,6} objects  {driver.Runs,4} runs ({driver.Cleared} cleared)  {frames,9} frames  game {host.Engine.Clock.FrameTime / 60:0} min"));
+                process.Refresh();
+                samples.Add((clock.Elapsed.TotalMinutes, bytes, process.WorkingSet64, process.HandleCount, objects));
+                Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalMinutes,6:0.0} min  GC heap {bytes / 1048576.0,6:0.0} MB  working set {process.WorkingSet64 / 1048576.0,6:0.0} MB  {process.HandleCount,4} handles  {objects,6} objects  {driver.Runs,4} runs ({driver.Cleared} cleared)  {frames,9} frames  game {host.Engine.Clock.FrameTime / 60:0} min"));
                 nextSample += 1;
             }
         }
@@ -84,7 +86,7 @@ internal static class Soak
         return errors == 0 ? 0 : 1;
     }
 
-    private static void Report(List<(double Minute, long Bytes, int Objects)> samples, long frames, SoakDriver driver, int errors)
+    private static void Report(List<(double Minute, long Bytes, long WorkingSet, int Handles, int Objects)> samples, long frames, SoakDriver driver, int errors)
     {
         // Warm-up: the first five minutes (every level built once, caches filled).
         var warm = samples.Where(s => s.Minute >= Math.Min(5, samples[^1].Minute / 2)).ToList();
@@ -92,10 +94,13 @@ internal static class Soak
         var median = driver.Median();
         var slow = driver.SlowFrames(3 * median);
         Console.WriteLine(FormattableString.Invariant($"memory after warm-up: {warm[0].Bytes / 1048576.0:0.0} MB -> {warm[^1].Bytes / 1048576.0:0.0} MB, slope {slope * 60:0.00} MB/hour over {warm.Count} samples"));
+        var ws = Slope(warm.Select(s => (s.Minute, s.WorkingSet / 1048576.0)).ToList());
+        Console.WriteLine(FormattableString.Invariant($"working set after warm-up: {warm[0].WorkingSet / 1048576.0:0.0} MB -> {warm[^1].WorkingSet / 1048576.0:0.0} MB, slope {ws * 60:0.00} MB/hour"));
+        Console.WriteLine(FormattableString.Invariant($"handles: {string.Join(' ', samples.Select(s => s.Handles))}"));
         Console.WriteLine(FormattableString.Invariant($"scene objects: {string.Join(' ', samples.Select(s => s.Objects))}"));
         Console.WriteLine(FormattableString.Invariant($"frames: {frames}, median {median:0.000} ms"));
         Console.WriteLine(FormattableString.Invariant($"frames over 3x the median: {slow.Driving} while driving (slowest {slow.DrivingMax:0.000} ms), {slow.Other} in menus, loads and route starts (slowest {slow.OtherMax:0.000} ms)"));
-        Console.WriteLine($"runs: {driver.Runs} started, {driver.Cleared} cleared, endings: {string.Join(", ", driver.Endings.Select(e => $"{e.Key} {e.Value}"))}");
+        Console.WriteLine($"runs: {driver.Runs} started, {driver.Cleared} cleared, {driver.TakeOvers} left after ten minutes, endings: {string.Join(", ", driver.Endings.Select(e => $"{e.Key} {e.Value}"))}");
         Console.WriteLine($"errors logged: {errors}");
     }
 

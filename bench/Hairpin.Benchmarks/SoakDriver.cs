@@ -1,40 +1,42 @@
-using System.Numerics;
-using Hairpin.Content.Levels;
 using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
-using Hairpin.Game.Hud;
+using Hairpin.Game.Autopilot;
 using Hairpin.Game.Screens;
 using Hairpin.Game.Shell;
-using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Benchmarks;
 
 /// <summary>
-/// Plays route after route as a plain player would, through the menus' buttons and the HUD's
-/// controls only: from home to the level selection, the next route's tile, the chooser, the engine
-/// start; then it follows the road's centreline ahead at about 10 m/s, opens and closes the doors
-/// when offered, and from the results goes home for the next route (levels 1 to 4, routes 1 to 7
-/// in turn). It does not aim for the stops, so many runs end on a missed stop; a run that lasts
-/// over eight minutes of game time is left through the pause screen.
+/// Plays route after route as a player would, through the menus' buttons, with the autopilot at
+/// the wheel: from home through Play, the garage's Select and the level selection's arrows to the
+/// next route's tile (or through Challenge Mode and the level's card for the challenge route),
+/// the chooser and the engine start; the autopilot then drives to the results, and from there the
+/// driver goes home for the next route (levels 1 to 4, routes 1 to 8 in turn). A run that lasts
+/// over ten minutes of game time is left through the pause screen.
 /// </summary>
 internal sealed class SoakDriver(HeadlessHost host)
 {
+    private const int RoutesPerLevel = 8;
+
     // Frame times in microsecond buckets up to a second, for driving frames and the others: a
     // fixed size, so that the soak's own records do not grow the memory it watches.
     private readonly int[] drivingFrames = new int[1_000_001];
     private readonly int[] otherFrames = new int[1_000_001];
     private long framesSeen;
     private int next;
-    private LevelDefinition? line;
-    private int sample;
-    private int direction;
+    private int level = 1;
+    private int route = 1;
     private double runStart;
     private bool driving;
+    private bool started;
     private int cooldown;
+    private Autopilot? pilot;
 
     public int Runs { get; private set; }
 
     public int Cleared { get; private set; }
+
+    public int TakeOvers { get; private set; }
 
     public Dictionary<string, int> Endings { get; } = new();
 
@@ -48,14 +50,16 @@ internal sealed class SoakDriver(HeadlessHost host)
             return;
         }
 
-        var hud = Gm.GetComponent<HudScreen>()!;
+        pilot ??= Gm.GetComponent<Autopilot>() ?? Gm.SceneObject.AddComponent<Autopilot>();
         if (Environment.GetEnvironmentVariable("HAIRPIN_SOAK_TRACE") is not null && host.FramesRun % 600 == 0)
         {
-            Console.WriteLine($"frame {host.FramesRun}: current {Gm.currentScreen?.Name}, start flag {DefaultValues.Instance.GameStartFlag}, hud {Gm.hudScreen?.ActiveInHierarchy}, results {Gm.gameOverScreen?.ActiveSelf}/{Gm.gameOverScreen?.ActiveInHierarchy}, home {Gm.homeScreen?.ActiveInHierarchy}, level sel {Gm.levelSelectionScreen?.ActiveInHierarchy}");
+            Console.WriteLine($"frame {host.FramesRun}: current {Gm.currentScreen?.Name}, start flag {DefaultValues.Instance.GameStartFlag}, pilot {pilot.state}, level {level} route {route}");
         }
 
+        var current = Gm.currentScreen;
+
         // The results, or the second-chance offer in front of them.
-        if (Gm.gameOverScreen is not null && Gm.currentScreen == Gm.gameOverScreen)
+        if (Gm.gameOverScreen is not null && current == Gm.gameOverScreen)
         {
             Leave();
             return;
@@ -67,37 +71,62 @@ internal sealed class SoakDriver(HeadlessHost host)
             return;
         }
 
-        if (Gm.homeScreen is { ActiveInHierarchy: true } && Gm.currentScreen == Gm.homeScreen)
+        if (Gm.homeScreen is { ActiveInHierarchy: true } && current == Gm.homeScreen)
         {
             StartNext();
             return;
         }
 
-        if (ClickIfShown("SteeringButton") || ClickIfShown("TutButton") || ClickIfShown("EngineStartButton"))
+        if (Gm.challengeModeScreen is not null && current == Gm.challengeModeScreen && !started)
         {
-            runStart = host.Engine.Clock.FrameTime;
+            var cards = Gm.GetComponent<ChallengeModeScreen>()!;
+            Click(level switch { 1 => cards.playNathuButton, 2 => cards.playSichuButton, 3 => cards.playRutaButton, _ => cards.playDaltonButton });
             return;
         }
 
-        if (hud.centerButton is { ActiveInHierarchy: true })
+        if (Gm.garageScreen is not null && current == Gm.garageScreen && !started)
         {
-            Release(hud);
-            hud.PressDoorButton();
-            cooldown = 30;
+            ClickIfShown("SelectButton");
+            return;
+        }
+
+        if (Gm.levelSelectionScreen is not null && current == Gm.levelSelectionScreen && !started)
+        {
+            var levels = Gm.GetComponent<LevelSelectionScreen>()!;
+            started = levels.currLevelAtDisplay == level;
+            Click(levels.currLevelAtDisplay < level ? levels.lsForwardSelectionButton
+                : levels.currLevelAtDisplay > level ? levels.lsBackwardSelectionButton
+                : levels.lsMap1Routes[route - 1]);
+            return;
+        }
+
+        if (ClickIfShown("SteeringButton") || ClickIfShown("TutButton"))
+        {
+            return;
+        }
+
+        if (ClickIfShown("EngineStartButton"))
+        {
+            started = true;
+            runStart = host.Engine.Clock.FrameTime;
             return;
         }
 
         if (DefaultValues.Instance.GameStartFlag && Gm.hudScreen is { ActiveInHierarchy: true })
         {
-            if (host.Engine.Clock.FrameTime - runStart > 480)
+            if (host.Engine.Clock.FrameTime - runStart > 600)
             {
-                Release(hud);
+                pilot.Disengage();
+                TakeOvers++;
                 host.TapKey(Hairpin.Engine.Input.Key.Escape);
                 return;
             }
 
             driving = true;
-            Drive(hud);
+            if (!pilot.engaged)
+            {
+                pilot.Engage();
+            }
         }
     }
 
@@ -156,17 +185,12 @@ internal sealed class SoakDriver(HeadlessHost host)
 
     private void StartNext()
     {
-        var level = 1 + (next / 7 % 4);
-        var route = 1 + (next % 7);
+        level = 1 + (next / RoutesPerLevel % 4);
+        route = 1 + (next % RoutesPerLevel);
         next++;
-        Gm.homeScreen!.SetActive(false);
-        Gm.GetLevelSelectionScreenFromGM(level);
-        var levels = Gm.GetComponent<LevelSelectionScreen>()!;
-        host.Click(levels.lsMap1Routes[route - 1]!);
-        line = LevelCatalog.Get(level);
-        sample = -1;
+        started = false;
         Runs++;
-        cooldown = 30;
+        ClickIfShown(route == ChallengeModeScreen.ChallengeRoute ? "challengeModeButton" : "PlayButton");
     }
 
     private void Leave()
@@ -199,6 +223,7 @@ internal sealed class SoakDriver(HeadlessHost host)
         if (SceneObject.Find(name) is { ActiveInHierarchy: true } shown)
         {
             host.Click(shown);
+            cooldown = 30;
             if (Environment.GetEnvironmentVariable("HAIRPIN_SOAK_TRACE") is not null)
             {
                 Console.WriteLine($"clicked {name}: current {Gm.currentScreen?.Name}, results {Gm.gameOverScreen?.ActiveSelf}");
@@ -210,65 +235,13 @@ internal sealed class SoakDriver(HeadlessHost host)
         return false;
     }
 
-    private void Drive(HudScreen hud)
+    private void Click(SceneObject? button)
     {
-        if (line is null || SceneObject.FindWithTag("Player") is not { } bus || bus.GetComponent<VehicleController>() is not { } vehicle)
+        if (button is { ActiveInHierarchy: true })
         {
-            return;
+            host.Click(button);
         }
 
-        var p = bus.Transform.Position;
-        var k = line.NearestSample(p.X, p.Z, 30f, out _);
-        if (k < 0)
-        {
-            Release(hud);
-            return;
-        }
-
-        if (sample < 0)
-        {
-            // The route's direction along the line: the way the bus faces at its start.
-            var ahead = line.SurfacePoint(Math.Min(line.Line.Count - 1, k + 5), 0f) - line.SurfacePoint(Math.Max(0, k - 5), 0f);
-            direction = Vector2.Dot(new Vector2(ahead.X, ahead.Z), new Vector2(bus.Transform.Forward.X, bus.Transform.Forward.Z)) >= 0 ? 1 : -1;
-        }
-
-        sample = k;
-        var target = line.SurfacePoint(Math.Clamp(k + (7 * direction), 0, line.Line.Count - 1), line.HalfWidth * 0.5f * direction);
-        var to = target - p;
-        var err = Centreline.DeltaDegrees(bus.Transform.EulerAngles.Y, MathF.Atan2(to.X, to.Z) * (180f / MathF.PI));
-        var steer = Math.Clamp(err / 20f, -1f, 1f);
-        switch (hud.currControl)
-        {
-            case ControlSchemes.Steering:
-                hud.HoldWheel(steer);
-                break;
-            case ControlSchemes.Gyro:
-                hud.Lean(steer);
-                break;
-            default:
-                Set(hud.leftHeld, steer < -0.15f, hud.PressLeft);
-                Set(hud.rightHeld, steer > 0.15f, hud.PressRight);
-                break;
-        }
-
-        var error = 10f - vehicle.speed;
-        Set(hud.gasHeld, error > 0.5f, hud.PressGas);
-        Set(hud.brakeHeld, error < -1.5f, hud.PressBrake);
-    }
-
-    private static void Set(bool held, bool want, Action<bool> press)
-    {
-        if (held != want)
-        {
-            press(want);
-        }
-    }
-
-    private static void Release(HudScreen hud)
-    {
-        Set(hud.gasHeld, false, hud.PressGas);
-        Set(hud.brakeHeld, false, hud.PressBrake);
-        Set(hud.leftHeld, false, hud.PressLeft);
-        Set(hud.rightHeld, false, hud.PressRight);
+        cooldown = 30;
     }
 }

@@ -31,6 +31,11 @@ public static class CommandLine
           --route R           the route of --level
           --autopilot         with --level N (and --route R): the game starts that route of the
                               player's and drives it to the end by itself; a driving key takes over
+          --autopilot-at-start
+                              the autopilot takes the wheel at the engine start of every route the
+                              player opens; a driving key takes over
+          --replay FILE       play a recorded run (from the data folder's replays/) in the window
+          --speed X           run game time X times real time, 1 to 4 (default 1)
           --quality low|high  picture quality for this run (default high)
           --first-visit       a measuring walk from home through the garage, every bus, the level
                               selection and a route's loading; logs each step's frame times, then quits
@@ -56,7 +61,9 @@ public static class CommandLine
         int? quality = null;
         int? level = null, route = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
-        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false, firstVisit = false;
+        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false, atStart = false, firstVisit = false;
+        string? replay = null;
+        var speed = 1.0;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -74,6 +81,7 @@ public static class CommandLine
                 case "--mute":
                 case "--track":
                 case "--autopilot":
+                case "--autopilot-at-start":
                 case "--first-visit":
                     if (inlineValue is not null)
                     {
@@ -86,7 +94,28 @@ public static class CommandLine
                     mute |= name == "--mute";
                     track |= name == "--track";
                     autopilot |= name == "--autopilot";
+                    atStart |= name == "--autopilot-at-start";
                     firstVisit |= name == "--first-visit";
+                    break;
+
+                case "--replay":
+                    replay = inlineValue ?? NextValue(args, ref i);
+                    if (string.IsNullOrWhiteSpace(replay))
+                    {
+                        error = "--replay needs a file";
+                        return null;
+                    }
+
+                    break;
+
+                case "--speed":
+                    var factor = inlineValue ?? NextValue(args, ref i);
+                    if (!double.TryParse(factor, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out speed) || speed < 1 || speed > 4)
+                    {
+                        error = $"--speed '{factor}' must be a number from 1 to 4";
+                        return null;
+                    }
+
                     break;
 
                 case "--data-dir":
@@ -159,6 +188,18 @@ public static class CommandLine
             return null;
         }
 
+        if ((replay is not null || atStart) && (autopilot || level is not null || scene is not null || track))
+        {
+            error = $"{(replay is not null ? "--replay" : "--autopilot-at-start")} cannot be given with --autopilot, --level, --scene or --track";
+            return null;
+        }
+
+        if (replay is not null && atStart)
+        {
+            error = "--replay and --autopilot-at-start cannot both be given";
+            return null;
+        }
+
         if (autopilot && level is null)
         {
             error = "--autopilot needs --level";
@@ -208,6 +249,9 @@ public static class CommandLine
             Mute = mute,
             ShowHelp = help,
             Autopilot = autopilot ? (level!.Value, route ?? 1) : null,
+            AutopilotAtEngineStart = atStart,
+            ReplayFile = replay,
+            Speed = speed,
             FirstVisit = firstVisit,
         };
     }

@@ -31,6 +31,19 @@ internal static class GameSession
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterAll(engine.SceneRegistry);
 
+        // A bad replay is refused as a bad scene name is, before anything is made in the data folder.
+        Game.Replay.ReplayRecording? replay = null;
+        if (options.ReplayFile is { } file)
+        {
+            replay = Game.Replay.ReplayRecording.Read(file, out var reason);
+            if (replay is null)
+            {
+                Stderr.WriteLine($"hairpin: cannot play the replay '{file}': {reason}.");
+                engine.Dispose();
+                return ExitCodes.Usage;
+            }
+        }
+
         // A bad scene name is refused before anything is made in the data folder.
         if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
         {
@@ -84,7 +97,7 @@ internal static class GameSession
         engine.Logger.AddSink(terminal);
         try
         {
-            return RunEngine(engine, options, dataFolder, terminal);
+            return RunEngine(engine, options, dataFolder, terminal, replay);
         }
         catch (Exception e)
         {
@@ -95,7 +108,7 @@ internal static class GameSession
         }
     }
 
-    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal)
+    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal, Game.Replay.ReplayRecording? replay)
     {
         using var store = KeyValueStores.Open(Path.Combine(dataFolder, StoreFileName));
         try
@@ -114,6 +127,18 @@ internal static class GameSession
                     var component = launch.AddComponent<Game.Autopilot.AutopilotLaunch>();
                     component.level = drive.Level;
                     component.route = drive.Route;
+                }
+                else if (options.AutopilotAtEngineStart)
+                {
+                    var launch = new Engine.Objects.SceneObject("AutopilotLaunch");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(launch);
+                    launch.AddComponent<Game.Autopilot.AutopilotLaunch>().atEngineStart = true;
+                }
+                else if (replay is not null)
+                {
+                    var launch = new Engine.Objects.SceneObject("ReplayLaunch");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(launch);
+                    launch.AddComponent<Game.Replay.ReplayLaunch>().recording = replay;
                 }
 
                 if (options.FirstVisit)
@@ -170,6 +195,10 @@ internal static class GameSession
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         Mute = options.Mute,
+        Speed = options.Speed,
+
+        // A replay goes one physics step a frame, as the headless game it may have been recorded in.
+        FixedFrameTime = options.ReplayFile is null ? null : 0.02,
     };
 
     /// <summary>A signal ends the loop after the current frame instead of killing the process.</summary>

@@ -34,6 +34,15 @@ public sealed record LaunchOptions
     /// <summary>The level and route the autopilot drives from home; null for none.</summary>
     public (int Level, int Route)? Autopilot { get; init; }
 
+    /// <summary>The autopilot takes the wheel at each engine start of a route the player opens.</summary>
+    public bool AutopilotAtEngineStart { get; init; }
+
+    /// <summary>A recorded run to play in the window; null for none.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Game seconds per real second.</summary>
+    public double Speed { get; init; } = 1;
+
     /// <summary>Walk the menus once as a first-time player and log the frame times (a measuring aid).</summary>
     public bool FirstVisit { get; init; }
 }

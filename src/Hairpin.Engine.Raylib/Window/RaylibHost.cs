@@ -133,7 +133,18 @@ public sealed partial class RaylibHost : IDisposable
             HandleHostKeys();
             SyncFocus();
             SyncDisplay();
-            engine.RunFrame(delta);
+            if (options.FixedFrameTime is double step)
+            {
+                for (var i = Math.Max(1, (int)Math.Round(options.Speed)); i > 0; i--)
+                {
+                    engine.RunFrame(step);
+                }
+            }
+            else
+            {
+                engine.RunFrame(delta * options.Speed);
+            }
+
             ApplyRequestedFullScreen();
             audio.Sync(engine.Audio);
             FramesRun++;

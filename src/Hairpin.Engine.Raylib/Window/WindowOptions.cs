@@ -23,4 +23,14 @@ public sealed class WindowOptions
 
     /// <summary>Keep the sound device closed.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Game time per second of real time (1 normally; more for demos and window tests). The clock's caps still hold.</summary>
+    public double Speed { get; init; } = 1;
+
+    /// <summary>
+    /// When set, each drawn frame runs the engine for whole frames of exactly this many seconds
+    /// (as many as the speed, rounded), whatever the real time: a run then goes frame for frame
+    /// as on the headless host, for replays.
+    /// </summary>
+    public double? FixedFrameTime { get; init; }
 }

@@ -27,6 +27,9 @@ public sealed partial class Autopilot
             if (stops[nextStop].reached)
             {
                 state = stops[nextStop].thisStopType == PodiumControls.StopType.EndPoint ? AutopilotState.Arrived : AutopilotState.AtStop;
+
+                // Once a stop: window tests and players watching the log see where it is.
+                Log.Info($"Autopilot: at stop {nextStop + 1} of {stops.Length}.");
             }
 
             return;

@@ -12,6 +12,9 @@ public sealed class ReplayRecording
     public const int MaxPresses = 4096;
     private const int Magic = 0x50525048;
     private const int Version = 1;
+    private const int MaxLevel = 4;
+    private const int MaxRoute = 8;
+    private const int MaxBus = 4;
 
     public int Level;
     public int Route;
@@ -67,6 +70,20 @@ public sealed class ReplayRecording
             return null;
         }
 
+        try
+        {
+            return ReadFrom(path, out reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return null;
+        }
+    }
+
+    private static ReplayRecording? ReadFrom(string path, out string reason)
+    {
+        reason = string.Empty;
         using var r = new BinaryReader(File.OpenRead(path));
         if (r.BaseStream.Length < 32 || r.ReadInt32() != Magic || r.ReadInt32() != Version)
         {
@@ -81,6 +98,12 @@ public sealed class ReplayRecording
             || r.BaseStream.Length != 32 + (5L * rec.Steps) + (6L * rec.Presses))
         {
             reason = "its counts do not match its length";
+            return null;
+        }
+
+        if (rec.Level is < 1 or > MaxLevel || rec.Route is < 1 or > MaxRoute || rec.Bus is < 0 or > MaxBus || !Enum.IsDefined((ControlSchemes)rec.Scheme))
+        {
+            reason = $"it names no route, bus or scheme of the game (level {rec.Level}, route {rec.Route}, bus {rec.Bus}, scheme {rec.Scheme})";
             return null;
         }
 

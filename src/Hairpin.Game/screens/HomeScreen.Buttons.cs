@@ -10,6 +10,8 @@ public partial class HomeScreen
         }
         else if (go == playButton)
         {
+            // Play is the route game, whatever the last run was: a challenge's flag would send the garage's Select back to the challenges.
+            GameManager.Instance.wantsToPlayChallenge = false;
             AdsManager.Instance.ShowInterstitial(_ => LeaveFor(GameManager.Instance.GetGarageScreenFromGM));
         }
         else if (go == rateUsButton)

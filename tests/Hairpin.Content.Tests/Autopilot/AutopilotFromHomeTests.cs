@@ -54,4 +54,27 @@ public sealed class AutopilotFromHomeTests
         Assert.True(game.Hud.onForwardMode);
         Assert.False(game.Hud.wheelBeingHeld);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheCommandLinesLaunchDrivesTheChallengeRouteThroughChallengeModeToItsClearedResults(int level)
+    {
+        using var game = new GameFromHome();
+        var launch = new SceneObject("AutopilotLaunch");
+        SceneObject.KeepAcrossLoads(launch);
+        var pilotLaunch = launch.AddComponent<AutopilotLaunch>();
+        pilotLaunch.level = level;
+        pilotLaunch.route = 8;
+
+        var ok = game.Host.RunUntil(() => GameManager.Instance.currentScreen == game.Results.gameOverScreen, maxSeconds: 900);
+
+        Assert.True(ok, $"no results: autopilot {game.Pilot.state}, {game.Pilot.RouteStops.Count(s => s.reached)} of {game.Pilot.RouteStops.Count} stops, death {DefaultValues.Instance.DeathReason}");
+        Assert.True(GameManager.Instance.wantsToPlayChallenge, "the launch did not go through Challenge Mode");
+        Assert.Equal(6, game.Pilot.RouteStops.Count);
+        Assert.All(game.Pilot.RouteStops, s => Assert.True(s.reached, $"stop {s.StopNo} not reached"));
+        Assert.True(DefaultValues.DeathBy.None == DefaultValues.Instance.DeathReason, $"{DefaultValues.Instance.DeathReason}");
+        Assert.True(game.Prefs.GetChallengeState(level), $"the challenge of level {level} is not stored as done");
+        Assert.True(game.Prefs.GetCoinBalance() > 0);
+    }
 }

@@ -22,7 +22,35 @@ public sealed class LevelOptionTests
         { ["--autopilot"], "--autopilot needs --level" },
         { ["--autopilot", "--route", "3"], "--route needs --level" },
         { ["--autopilot=yes", "--level", "1"], "takes no value" },
+        { ["--autopilot-at-start", "--autopilot", "--level", "1"], "--autopilot-at-start cannot be given with --autopilot" },
+        { ["--autopilot-at-start", "--track"], "cannot be given with" },
+        { ["--replay", "run.replay", "--level", "1"], "--replay cannot be given with" },
+        { ["--replay", "run.replay", "--autopilot-at-start"], "cannot both be given" },
+        { ["--replay"], "--replay needs a file" },
+        { ["--speed", "0.5"], "from 1 to 4" },
+        { ["--speed", "5"], "from 1 to 4" },
+        { ["--speed", "fast"], "from 1 to 4" },
     };
+
+    public static TheoryData<string[], bool, string?, double> PlayOptions => new()
+    {
+        { ["--autopilot-at-start"], true, null, 1 },
+        { ["--replay", "runs/a.replay", "--speed", "4"], false, "runs/a.replay", 4 },
+        { ["--speed=2.5", "--mute"], false, null, 2.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayOptions))]
+    public void TheAutopilotAtStartReplayAndSpeedReachTheGameOnTheMainScene(string[] args, bool atStart, string? replay, double speed)
+    {
+        var options = CommandLine.Parse(args, Env, out var error);
+        Assert.True(options is not null, error);
+        Assert.Null(options.Scene);
+        Assert.Null(options.Autopilot);
+        Assert.Equal(atStart, options.AutopilotAtEngineStart);
+        Assert.Equal(replay, options.ReplayFile);
+        Assert.Equal(speed, options.Speed);
+    }
 
     public static TheoryData<string[], int, int> Autopilots => new()
     {

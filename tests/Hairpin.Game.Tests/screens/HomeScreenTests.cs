@@ -49,6 +49,19 @@ public sealed class HomeScreenTests
         Assert.Equal(next == "challenge", s.Gm.wantsToPlayChallenge);
     }
 
+    [Fact]
+    public void PlayAfterAChallengeRunLeadsToTheRouteGameNotBackToTheChallenges()
+    {
+        using var s = new MenuScene();
+
+        // Home reached from a challenge's results keeps the challenge's flag.
+        s.Gm.wantsToPlayChallenge = true;
+        s.Click(MenuScene.Find(s.Home.homeScreen!, "PlayButton"));
+
+        Assert.Same(s.Manager.GetComponent<PlainScreens.Garage>()!.Root, s.Gm.currentScreen);
+        Assert.False(s.Gm.wantsToPlayChallenge);
+    }
+
     [Theory]
     [MemberData(nameof(Links))]
     public void ALinkButtonOpensItsLinkAndStaysHome(string button, string setting)
