@@ -12,6 +12,12 @@ if (args.Contains(Hairpin.Benchmarks.DriveWindowFrame.Switch))
     return Hairpin.Benchmarks.DriveWindowFrame.Run(args);
 }
 
+// A level's driving frame along routes 1 and 8 (under a display): ... -- --level-frame [--quality low|high] [--level N] [--route R]
+if (args.Contains(Hairpin.Benchmarks.LevelWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.LevelWindowFrame.Run(args);
+}
+
 // Soak, route after route headless for MINUTES (60 if not given): ... -- --soak [MINUTES]
 if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
 {

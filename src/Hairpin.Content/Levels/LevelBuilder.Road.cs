@@ -21,8 +21,15 @@ public static partial class LevelBuilder
             var last = Math.Min(first + ChunkSamples, n - 1);
             var chunk = Child(roads, $"Road{c}");
             MeshCache.Get($"level{level.Number}/road{c}", () => RoadModel(level, first, last)).AddTo(chunk, castShadows: false);
-            var furniture = Child(chunk, "Furniture");
-            MeshCache.Get($"level{level.Number}/furniture{c}", () => FurnitureModel(level, first, last)).AddTo(furniture, castShadows: true);
+            MeshCache.Get($"level{level.Number}/road{c}far", () => RoadModel(level, first, last, far: true)).AddTo(Child(chunk, LevelCulling.FarRoadName), castShadows: false);
+            for (var from = first; from < last; from += DetailSamples)
+            {
+                var to = Math.Min(from + DetailSamples, last);
+                var start = from;
+                MeshCache.Get($"level{level.Number}/furniture{start}to{to}", () => FurnitureModel(level, start, to)).AddTo(Child(chunk, LevelCulling.FurnitureName), castShadows: true);
+                MeshCache.Get($"level{level.Number}/furniture{start}to{to}far", () => FurnitureModel(level, start, to, far: true)).AddTo(Child(chunk, LevelCulling.FarFurnitureName), castShadows: true);
+            }
+
             AddRoadColliders(chunk, level, first, last, materials);
             AddBarrierColliders(barriers, level, first, last);
         }
@@ -35,17 +42,28 @@ public static partial class LevelBuilder
         return [-hd, -hw, -hw + 0.15f, -0.07f, 0.07f, hw - 0.15f, hw, hd];
     }
 
-    private static Model RoadModel(LevelDefinition level, int first, int last)
+    // Far away the painted lines are thinner than a pixel: the far road is shoulders and carriageway,
+    // meeting at the crown so that it joins a near chunk's row without a crack.
+    private static float[] FarStations(LevelDefinition level)
+    {
+        var hw = level.HalfWidth;
+        var hd = level.HalfDrivable;
+        return [-hd, -hw, 0f, hw, hd];
+    }
+
+    /// <summary>One chunk of the drawn road; far: without painted lines, in 4 m rows everywhere (the rows of both meet at the chunk's ends).</summary>
+    private static Model RoadModel(LevelDefinition level, int first, int last, bool far = false)
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
-        var xs = DrawnStations(level);
+        var xs = far ? FarStations(level) : DrawnStations(level);
         var hd = level.HalfDrivable;
         for (int i = first, next; i < last; i = next)
         {
             // Rows every 4 m where the road runs nearly straight (the drawn surface is within a
             // centimetre of the collider there), every 2 m in bends.
-            next = Math.Min(last, i + (MathF.Abs(level.Line.Curvature[i]) < 1f / 150f && MathF.Abs(level.Line.Curvature[Math.Min(last, i + 2)]) < 1f / 150f ? 2 : 1));
+            var straight = far || (MathF.Abs(level.Line.Curvature[i]) < 1f / 150f && MathF.Abs(level.Line.Curvature[Math.Min(last, i + 2)]) < 1f / 150f);
+            next = Math.Min(last, i + (straight ? 2 : 1));
             var s = i * Centreline.Step;
             var st = level.StretchAt(s);
             var surface = LevelPalette.Surface(st.Surface!);
@@ -53,7 +71,7 @@ public static partial class LevelBuilder
             var lines = st.Markings && st.Surface != "Gravel";
             for (var k = 0; k + 1 < xs.Length; k++)
             {
-                var color = k switch
+                var color = far ? (k == 0 || k == xs.Length - 2 ? FarShoulder(st, i, shoulder) : surface) : k switch
                 {
                     0 or 6 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
                     1 or 5 => lines ? LevelPalette.Line : surface,
@@ -80,8 +98,11 @@ public static partial class LevelBuilder
             }
         }
 
-        return model.Build($"Level {level.Number} road {first}");
+        return model.Build($"Level {level.Number} road {first}{(far ? " far" : "")}");
     }
+
+    private static Color FarShoulder(StretchFile st, int i, Color shoulder) =>
+        st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder;
 
     private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color color, Vector3 outside)
     {
