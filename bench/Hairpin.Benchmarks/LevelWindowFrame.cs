@@ -26,7 +26,7 @@ internal static class LevelWindowFrame
     public const string Switch = "--level-frame";
     private const int Width = 1280;
     private const int Height = 800;
-    private const int WarmupFrames = 120;
+    private const int WarmupFrames = 150;
     private const int SettleFrames = 20;
     private const int BlockFrames = 12;
     private const int Points = 30;
@@ -89,6 +89,7 @@ internal static class LevelWindowFrame
             along += way.Direction * Speed / 60f;
             var (position, heading) = way.LanePose(along);
             bus.SetPositionAndRotation(position, Rotation.Euler(0f, heading, 0f));
+
             bench.EngineFrame();
         }
 
@@ -100,10 +101,15 @@ internal static class LevelWindowFrame
             TestDriveScene.PlaceBehind(camera.Transform, bus, camera.smoothFollowSettings);
         }
 
-        SetDown(way.From);
-        for (var i = 0; i < WarmupFrames; i++)
+        // Once along the route untimed first, as the loading warms a run's level: every piece seen once.
+        var room = (SettleFrames + BlockFrames) * Speed / 60f;
+        for (var p = 0; p < Points; p++)
         {
-            Drive();
+            SetDown(PointAt(way, p, room));
+            for (var i = 0; i < WarmupFrames / Points; i++)
+            {
+                Drive();
+            }
         }
 
         var engineFrames = new double[Points * BlockFrames];
@@ -118,9 +124,7 @@ internal static class LevelWindowFrame
         var loadBefore = WindowTiming.LoadAverage();
         for (var p = 0; p < Points; p++)
         {
-            // Short of the end by what the settling and the block drive.
-            var room = (SettleFrames + BlockFrames) * Speed / 60f;
-            SetDown(way.From + (way.Direction * (way.Length - room) * p / (Points - 1)));
+            SetDown(PointAt(way, p, room));
             for (var i = 0; i < SettleFrames; i++)
             {
                 Drive();
@@ -165,6 +169,9 @@ internal static class LevelWindowFrame
         Console.WriteLine($"    ratio engine / bare (medians): {engineMs / bareMs:0.00}");
         return true;
     }
+
+    // Point p of the route, the last one short of the end by what the settling and the block drive.
+    private static float PointAt(RouteStretch way, int p, float room) => way.From + (way.Direction * (way.Length - room) * p / (Points - 1));
 
     private static double Time(Action frame)
     {

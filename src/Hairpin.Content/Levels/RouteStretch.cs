@@ -17,12 +17,16 @@ public readonly record struct RouteStretch(LevelDefinition Level, float From, fl
     /// <summary>Metres along the road at a fraction of the way from the start to the end.</summary>
     public float At(float fraction) => From + ((To - From) * fraction);
 
-    /// <summary>The bus's pose in its lane (right-hand traffic) at <paramref name="s"/> metres along the road.</summary>
+    /// <summary>The bus's pose in its lane (right-hand traffic) at <paramref name="s"/> metres along the road, between the samples either side.</summary>
     public (Vector3 Position, float Heading) LanePose(float s)
     {
-        var i = Level.Line.IndexAt(s);
-        var position = Level.SurfacePoint(i, Level.HalfWidth * 0.5f * Direction);
-        var heading = Level.Line.Headings[i] + (Direction < 0 ? 180f : 0f);
+        var line = Level.Line;
+        var at = Math.Clamp(s / Centreline.Step, 0f, line.Count - 1.001f);
+        var i = (int)at;
+        var t = at - i;
+        var x = Level.HalfWidth * 0.5f * Direction;
+        var position = Vector3.Lerp(Level.SurfacePoint(i, x), Level.SurfacePoint(i + 1, x), t);
+        var heading = line.Headings[i] + (Centreline.DeltaDegrees(line.Headings[i], line.Headings[i + 1]) * t) + (Direction < 0 ? 180f : 0f);
         return (position, heading);
     }
 
