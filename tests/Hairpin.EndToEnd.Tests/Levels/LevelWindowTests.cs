@@ -60,9 +60,10 @@ public sealed class LevelWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
         var name = string.Create(CultureInfo.InvariantCulture, $"level{level}-route8-at{point}-{quality}");
         var png = Shoot(name, ["--scene", string.Create(CultureInfo.InvariantCulture, $"Level{level}Route8At{point}"), "--quality", quality], frames: 30);
         var look = Look.Of(png);
-        Assert.True(look.Colours > 150, $"{name}: only {look.Colours} colours");
+        // Gravel roads and the flat low quality have fewer greys and colours than route 1's asphalt starts.
+        Assert.True(look.Colours > 80, $"{name}: only {look.Colours} colours");
         Assert.True(look.Commonest < 0.5, $"{name}: one colour fills {look.Commonest:P0} of the picture");
-        Assert.True(look.RoadAtBottom > 0.2, $"{name}: road in {look.RoadAtBottom:P0} of the bottom fifth");
+        Assert.True(look.DarkAtBottom < 0.3, $"{name}: {look.DarkAtBottom:P0} of the bottom fifth is dark (no ground under the bus?)");
         Assert.True(look.BusInMiddle > 0.08, $"{name}: bus in {look.BusInMiddle:P0} of the middle");
     }
 
