@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hairpin.Engine.Objects;
+using Hairpin.Engine.Platform;
 using Hairpin.Engine.Rendering;
 
 namespace Hairpin.Content.Levels;
@@ -34,6 +35,8 @@ public sealed class LevelCulling : Component
     private Vector3[] centres = [];
     private float[] distances = [];
     private float[] nearestSquared = [];
+    private float[] extents = [];
+    private Camera? camera;
     private Transform? cameraTransform;
     private Transform[] walkers = [];
     private MeshRenderer[] walkerRenderers = [];
@@ -50,9 +53,11 @@ public sealed class LevelCulling : Component
         centres = new Vector3[list.Count];
         distances = new float[list.Count];
         nearestSquared = new float[list.Count];
+        extents = new float[list.Count];
         for (var i = 0; i < list.Count; i++)
         {
             var piece = list[i];
+            extents[i] = piece.Renderer.Mesh!.Bounds.Extents.Length();
             renderers[i] = piece.Renderer;
             var bounds = piece.Renderer.Mesh!.Bounds;
             centres[i] = bounds.Center;
@@ -97,15 +102,30 @@ public sealed class LevelCulling : Component
     }
 
     /// <summary>Switches each piece on or off for a camera at the eye.</summary>
-    public void Apply(Vector3 eye)
+    public void Apply(Vector3 eye) => Apply(eye, float.PositiveInfinity);
+
+    /// <summary>
+    /// Switches each piece on or off for a camera at the eye; pieces wholly farther than
+    /// <paramref name="shadowReach"/> are drawn without looking up the sun's shadow map, which
+    /// cannot reach them.
+    /// </summary>
+    public void Apply(Vector3 eye, float shadowReach)
     {
         for (var i = 0; i < renderers.Length; i++)
         {
             var d = (centres[i] - eye).LengthSquared();
+            var r = renderers[i];
             var on = d <= distances[i] * distances[i] && d > nearestSquared[i];
-            if (renderers[i].Enabled != on)
+            if (r.Enabled != on)
             {
-                renderers[i].Enabled = on;
+                r.Enabled = on;
+            }
+
+            var near = shadowReach + extents[i];
+            var receive = d <= near * near;
+            if (on && r.ReceiveShadows != receive)
+            {
+                r.ReceiveShadows = receive;
             }
         }
 
@@ -125,12 +145,30 @@ public sealed class LevelCulling : Component
         if (cameraTransform is null || !cameraTransform.SceneObject.ActiveInHierarchy)
         {
             cameraTransform = SceneObject.FindWithTag("MainCamera")?.Transform;
+            camera = cameraTransform?.SceneObject.GetComponent<Camera>();
         }
 
         if (cameraTransform is not null)
         {
-            Apply(cameraTransform.Position);
+            var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1.6f;
+            var reach = camera is null ? float.PositiveInfinity : ShadowReach(camera.FieldOfView, aspect, camera.FarClip, RenderWorld.Of(SceneObject).Environment.ShadowDistance);
+            Apply(cameraTransform.Position, reach);
         }
+    }
+
+    /// <summary>
+    /// How far from the eye the sun's shadow map can fall. It covers the view nearer than the
+    /// shadow distance: a sphere of radius R half that distance ahead. The box the map is kept
+    /// over while the camera moves is at most half as wide again as the sphere and twice as deep,
+    /// centred within a quarter of R of it, so every point it holds lies within 3.5 R of the
+    /// sphere's centre.
+    /// </summary>
+    public static float ShadowReach(float fieldOfView, float aspect, float farClip, float shadowDistance)
+    {
+        var far = MathF.Min(shadowDistance, farClip);
+        var tanY = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var corner = new Vector3(tanY * aspect * far, tanY * far, far * 0.5f);
+        return (far * 0.5f) + (3.5f * MathF.Max(corner.Length(), 1f));
     }
 
     /// <summary>A renderer to cull, and for a far version the index of its near one and the distance they change at.</summary>
