@@ -26,14 +26,15 @@ public static partial class LevelBuilder
                     continue;
                 }
 
-                // Far plain lengths start on even samples and span two when the next one goes on.
-                var plain = kind != "BlackYellow";
-                if (far && plain && i % 2 == 1 && i > first && BarrierAt(level, i - 1, side) == kind)
+                // Far plain lengths start on even samples and span two where the same kind goes on;
+                // the odd sample a length spans is left out.
+                var plain = far && kind != "BlackYellow";
+                if (plain && i % 2 == 1 && i > first && SpansTwo(level, i - 1, last, side, kind))
                 {
                     continue;
                 }
 
-                var end = far && plain && i + 2 <= last && BarrierAt(level, i + 2, side) == kind ? i + 2 : i + 1;
+                var end = plain && i % 2 == 0 && SpansTwo(level, i, last, side, kind) ? i + 2 : i + 1;
                 var x = side * (hd + 0.35f);
                 var a = level.SurfacePoint(i, x);
                 var c = level.SurfacePoint(end, x);
@@ -73,6 +74,9 @@ public static partial class LevelBuilder
 
         return model.Build($"Level {level.Number} furniture {first}{(far ? " far" : "")}");
     }
+
+    private static bool SpansTwo(LevelDefinition level, int i, int last, int side, string kind) =>
+        i + 2 <= last && BarrierAt(level, i, side) == kind && BarrierAt(level, i + 1, side) == kind && BarrierAt(level, i + 2, side) == kind;
 
     // A low concrete or stone block from a to c on the road's edge (far: without its outer face).
     private static void Block(MeshBuilder b, Vector3 a, Vector3 c, Vector3 outward, float height, Color color, bool far)
