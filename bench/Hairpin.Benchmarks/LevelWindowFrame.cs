@@ -18,8 +18,9 @@ namespace Hairpin.Benchmarks;
 /// often, the patch under the bus copied and the bus drawn over it each frame). The route is
 /// measured at points spread from its start to its end: at each the bus is set down, driven a
 /// few untimed frames for the camera to settle, then one timed block a side.
-///   in-xvfb dotnet run -c Release --project bench/Hairpin.Benchmarks -- --level-frame [--quality low|high] [--level N] [--route R]
-/// Without --level every level; without --route routes 1 and 8 (the challenge route).
+///   in-xvfb dotnet run -c Release --project bench/Hairpin.Benchmarks -- --level-frame [--quality low|high] [--level N] [--route R] [--breakdown]
+/// Without --level every level; without --route routes 1 and 8 (the challenge route). --breakdown
+/// also times the bare frame without its shadow upkeep and the copy to the screen alone.
 /// </summary>
 internal static class LevelWindowFrame
 {
@@ -40,6 +41,7 @@ internal static class LevelWindowFrame
         QualitySettings.ChooseForRun(high ? QualitySettings.High : QualitySettings.Low);
         int[] levels = BenchWindow.Option(args, "--level") is { } l ? [int.Parse(l, CultureInfo.InvariantCulture)] : [1, 2, 3, 4];
         int[] routes = BenchWindow.Option(args, "--route") is { } r ? [int.Parse(r, CultureInfo.InvariantCulture)] : [1, 8];
+        var breakdown = args.Contains("--breakdown");
         using var bench = BenchWindow.Open("level-frame", Width, Height, LevelView.SceneName(levels[0], routes[0]));
         if (bench is null)
         {
@@ -59,7 +61,7 @@ internal static class LevelWindowFrame
                 }
 
                 first = false;
-                if (!MeasureRoute(bench, level, route))
+                if (!MeasureRoute(bench, level, route, breakdown))
                 {
                     return 1;
                 }
@@ -69,7 +71,7 @@ internal static class LevelWindowFrame
         return 0;
     }
 
-    private static bool MeasureRoute(BenchWindow bench, int level, int route)
+    private static bool MeasureRoute(BenchWindow bench, int level, int route, bool breakdown)
     {
         bench.EngineFrame();
         var def = LevelCatalog.Get(level)!;
@@ -119,7 +121,10 @@ internal static class LevelWindowFrame
         var maxTriangles = 0;
         long engineBytes = 0;
         long stillRedraws = 0;
+        var keptFrames = new double[Points * BlockFrames];
+        var presentFrames = new double[Points * BlockFrames];
         BareLitPass? bare = null;
+        BareLitPass? kept = null;
         Action drive = Drive;
         var loadBefore = WindowTiming.LoadAverage();
         for (var p = 0; p < Points; p++)
@@ -157,6 +162,24 @@ internal static class LevelWindowFrame
             {
                 bareFrames[(p * BlockFrames) + i] = Time(bareFrame);
             }
+
+            if (breakdown)
+            {
+                // What the shadow maps' upkeep and the last copy to the screen cost of the bare frame.
+                kept ??= new BareLitPass(snapshot, BareShadows.Kept);
+                kept.Use(snapshot, 0);
+                Action keptFrame = kept.Frame;
+                Action presentFrame = kept.Present;
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    keptFrames[(p * BlockFrames) + i] = Time(keptFrame);
+                }
+
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    presentFrames[(p * BlockFrames) + i] = Time(presentFrame);
+                }
+            }
         }
 
         var engineMs = WindowTiming.Median(engineFrames);
@@ -167,6 +190,13 @@ internal static class LevelWindowFrame
                           $"still shadow map drawn {stillRedraws} times in {engineFrames.Length} frames; {engineBytes} B allocated");
         Console.WriteLine($"    bare raylib:  median {bareMs:0.00} ms = {1000.0 / bareMs:0} fps, slowest {bareFrames.Max():0.00} ms");
         Console.WriteLine($"    ratio engine / bare (medians): {engineMs / bareMs:0.00}");
+        if (breakdown)
+        {
+            var keptMs = WindowTiming.Median(keptFrames);
+            var presentMs = WindowTiming.Median(presentFrames);
+            Console.WriteLine($"    bare breakdown (medians): shadow maps' upkeep {bareMs - keptMs:0.00} ms, lit pass and sky {keptMs - presentMs:0.00} ms, " +
+                              $"edge smoothing and copy to the screen with the swap {presentMs:0.00} ms");
+        }
         return true;
     }
 
