@@ -8,7 +8,8 @@ namespace Hairpin.Benchmarks;
 /// <summary>
 /// The engine side of forty walking passengers for one frame: each figure's clip sampled, its
 /// seven joints composed and its mesh posed. The baseline poses nothing and only reads each
-/// figure's clip time. A frame must allocate nothing.
+/// figure's clip time. A frame must allocate nothing. That baseline is tiny (about 10 ns, forty
+/// reads): the ratio says how far above nothing the frame is, not a cost factor; read the means.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdAnimationBenchmarks
@@ -35,7 +36,7 @@ public class CrowdAnimationBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, Description = "ReadOnly (tiny baseline, ~10 ns: read the means)")]
     public float ReadOnly()
     {
         var sum = 0f;

@@ -13,7 +13,8 @@ namespace Hairpin.Benchmarks;
 /// The engine side of drawing one frame of the garage with a bus: the garage camera's draw list
 /// (layers, frustum, ordering) and the sun's shadow casters, as the backend asks for them each
 /// frame. The baseline walks the same renderers reading only their bounds. Steady frames must
-/// allocate nothing.
+/// allocate nothing. That baseline is tiny (about 40 ns): the ratio says how far above a bare walk
+/// the draw list is, not a cost factor; read the means.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderingDrawListBenchmarks
@@ -45,7 +46,7 @@ public class RenderingDrawListBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, Description = "BoundsOnly (tiny baseline, ~40 ns: read the means)")]
     public float BoundsOnly()
     {
         var sum = 0f;

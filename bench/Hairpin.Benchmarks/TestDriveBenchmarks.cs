@@ -11,13 +11,14 @@ namespace Hairpin.Benchmarks;
 /// <summary>
 /// The test drive on the headless host, gas and right steering held (the bus circles on the
 /// apron): frames with the chase view and with the orbit view following, against the same
-/// frames with the camera switched off. Allocation per frame must be 0 B in all three.
+/// frames with the camera switched off. Allocation per frame must be 0 B in all three. Sixty
+/// iterations of 6000 frames each keep the error (half the 99.9 % interval) under a tenth of the mean.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 60)]
 public class TestDriveBenchmarks
 {
-    private const int Frames = 3000;
+    private const int Frames = 6000;
 
     private HeadlessHost host = null!;
     private VehicleCameraController camera = null!;

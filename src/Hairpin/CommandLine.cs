@@ -32,6 +32,8 @@ public static class CommandLine
           --autopilot         with --level N (and --route R): the game starts that route of the
                               player's and drives it to the end by itself; a driving key takes over
           --quality low|high  picture quality for this run (default high)
+          --first-visit       a measuring walk from home through the garage, every bus, the level
+                              selection and a route's loading; logs each step's frame times, then quits
           -h, --help          show this text
 
         Keys: Escape back, F11 full screen, F12 screenshot (into the data folder).
@@ -54,7 +56,7 @@ public static class CommandLine
         int? quality = null;
         int? level = null, route = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight, frames = 0;
-        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false;
+        bool fullScreen = false, mute = false, help = false, track = false, autopilot = false, firstVisit = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -72,6 +74,7 @@ public static class CommandLine
                 case "--mute":
                 case "--track":
                 case "--autopilot":
+                case "--first-visit":
                     if (inlineValue is not null)
                     {
                         error = $"{name} takes no value";
@@ -83,6 +86,7 @@ public static class CommandLine
                     mute |= name == "--mute";
                     track |= name == "--track";
                     autopilot |= name == "--autopilot";
+                    firstVisit |= name == "--first-visit";
                     break;
 
                 case "--data-dir":
@@ -204,6 +208,7 @@ public static class CommandLine
             Mute = mute,
             ShowHelp = help,
             Autopilot = autopilot ? (level!.Value, route ?? 1) : null,
+            FirstVisit = firstVisit,
         };
     }
 

@@ -27,6 +27,7 @@ internal static class GameSession
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
+        _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterAll(engine.SceneRegistry);
 
@@ -113,6 +114,13 @@ internal static class GameSession
                     var component = launch.AddComponent<Game.Autopilot.AutopilotLaunch>();
                     component.level = drive.Level;
                     component.route = drive.Route;
+                }
+
+                if (options.FirstVisit)
+                {
+                    var tour = new Engine.Objects.SceneObject("FirstVisitTour");
+                    Engine.Objects.SceneObject.KeepAcrossLoads(tour);
+                    tour.AddComponent<FirstVisitTour>();
                 }
             }
             else

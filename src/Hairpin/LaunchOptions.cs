@@ -33,4 +33,7 @@ public sealed record LaunchOptions
 
     /// <summary>The level and route the autopilot drives from home; null for none.</summary>
     public (int Level, int Route)? Autopilot { get; init; }
+
+    /// <summary>Walk the menus once as a first-time player and log the frame times (a measuring aid).</summary>
+    public bool FirstVisit { get; init; }
 }

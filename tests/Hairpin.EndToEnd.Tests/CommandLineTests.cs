@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { ["--scene", "Level1"], Defaults with { Scene = "Level1" } },
         { ["--quality", "low"], Defaults with { Quality = 0 } },
         { ["--quality=high"], Defaults with { Quality = 1 } },
+        { ["--first-visit"], Defaults with { FirstVisit = true } },
         { ["--help"], Defaults with { ShowHelp = true } },
         { ["-h"], Defaults with { ShowHelp = true } },
         {
@@ -65,6 +66,7 @@ public sealed class CommandLineTests
         { ["--quality"] },
         { ["--mute=yes"] },
         { ["--fullscreen=1"] },
+        { ["--first-visit=1"] },
         { ["--frames", "1", "--frames", "2"] },
         // An option is never taken as the value of the one before it.
         { ["--data-dir", "--mute"] },

@@ -32,8 +32,8 @@ internal sealed unsafe class PictureTextures : IDisposable
         {
             entry.Texture = Upload(library.Get(name, width, height, fit));
 
-            // The pixels live on the GPU now; every other size of this picture is drawn afresh when needed.
-            library.Cache.Remove(name);
+            // The pixels live on the GPU now; other sizes drawn ahead for screens still to come stay.
+            library.Cache.Remove(key);
         }
 
         entry.LastUsed = Frame;

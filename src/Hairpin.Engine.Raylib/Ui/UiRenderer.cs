@@ -44,7 +44,9 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         attached.FontMetrics = fonts;
-        attached.Pictures ??= new PictureLibrary(DefaultPictureFolder, static line => Log.Error(line));
+        // The engine's own logger, not the thread's: pictures are also drawn ahead on a worker thread.
+        var logger = engine.Logger;
+        attached.Pictures ??= new PictureLibrary(DefaultPictureFolder, line => logger.Write(LogLevel.Error, line));
     }
 
     /// <summary>Frees the fonts and textures (before the window closes); the UI measures with its approximate metrics again.</summary>

@@ -47,6 +47,15 @@ public sealed class PictureCache
         }
     }
 
+    /// <summary>Drops one raster (once its pixels live elsewhere); false when it was not held.</summary>
+    public bool Remove(PictureKey key)
+    {
+        lock (gate)
+        {
+            return images.Remove(key);
+        }
+    }
+
     /// <summary>Drops every size of the named picture (for example after its file changed).</summary>
     public int Remove(string name)
     {

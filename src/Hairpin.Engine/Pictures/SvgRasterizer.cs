@@ -10,6 +10,17 @@ public static class SvgRasterizer
     /// <summary>The largest width or height a raster may have (a 1080p canvas with room to spare).</summary>
     public const int MaxSize = 8192;
 
+    private const string PrimingPicture =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/>" +
+        "<stop offset='1' stop-color='#000'/></linearGradient></defs><path d='M0 0 L8 0 L8 8 Z' fill='url(#g)' stroke='#123' opacity='0.5'/></svg>";
+
+    /// <summary>
+    /// Draws a tiny picture on a worker thread, so that loading the drawing code and its native
+    /// library (the better part of a tenth of a second) overlaps the window opening instead of
+    /// lengthening the first frame. A failure here shows again, logged, at the first real picture.
+    /// </summary>
+    public static Task PrimeInBackground() => Task.Run(() => TryRasterize(PrimingPicture, 8, 8, PictureFit.Stretch, out _, out _));
+
     /// <summary>Rasterises SVG text at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     /// <exception cref="PictureFormatException">The text is not an SVG document that can be drawn.</exception>
     /// <exception cref="ArgumentOutOfRangeException">A size below 1 or above <see cref="MaxSize"/>.</exception>

@@ -70,6 +70,7 @@ public sealed partial class UiSystem : EngineSystem
 
     protected internal override void EndFrame()
     {
+        LogWarmFaults();
         FollowWindow();
         LayoutAll();
         BuildDrawList();

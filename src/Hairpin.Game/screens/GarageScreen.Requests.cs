@@ -19,10 +19,37 @@ public partial class GarageScreen
             currCarIndex = 0;
             CreateGarageScreen();
         }
+        else if (preparedUnseen && gsCounterText is not null)
+        {
+            // Built ahead: the counter is named after the balance of this, its first showing.
+            gsCounterText.Name = Balance();
+        }
 
+        preparedUnseen = false;
         UpdateGarageScreen();
         garageScreen!.SetActive(true);
         garageScreen.Transform.SetAsLastSibling();
+        return garageScreen;
+    }
+
+    private bool preparedUnseen;
+
+    /// <summary>Builds the garage ahead of its first request and leaves it hidden; null when it could not be built.</summary>
+    public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s, SceneObject? cam, SceneObject? gsp)
+    {
+        if (garageScreen is null)
+        {
+            GuiBaseClass = bc;
+            preferences = p;
+            skin = s;
+            garageCamera = cam;
+            garageSpawnPoint = gsp;
+            currCarIndex = 0;
+            CreateGarageScreen();
+            garageScreen?.SetActive(false);
+            preparedUnseen = garageScreen is not null;
+        }
+
         return garageScreen;
     }
 

@@ -22,6 +22,13 @@ public partial class LevelSelectionScreen
             CreateLevelSelectionScreen();
             levelSelectionScreen!.Transform.SetAsLastSibling();
         }
+        else if (preparedUnseen && lsCounterText is not null)
+        {
+            // Built ahead: the counter is named after the balance of this, its first showing.
+            lsCounterText.Name = preferences.GetCoinBalance().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        preparedUnseen = false;
 
         loadingScreen?.SetActive(false);
         currLevelAtDisplay = dispLevel;
@@ -31,6 +38,24 @@ public partial class LevelSelectionScreen
 
         // The keyboard and the gamepad start on route 1, always open, rather than on an arrow.
         EventSystem.Current?.SetSelectedObject(lsMap1Routes[0]);
+        return levelSelectionScreen;
+    }
+
+    private bool preparedUnseen;
+
+    /// <summary>Builds the screen ahead of its first request and leaves it hidden; null when it could not be built.</summary>
+    public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s)
+    {
+        if (levelSelectionScreen is null)
+        {
+            GuiBaseClass = bc;
+            preferences = p;
+            skin = s;
+            CreateLevelSelectionScreen();
+            levelSelectionScreen?.SetActive(false);
+            preparedUnseen = levelSelectionScreen is not null;
+        }
+
         return levelSelectionScreen;
     }
 

@@ -94,6 +94,7 @@ public sealed partial class GameManager
         }
 
         GuiBaseClass?.Refresh();
+        WarmAhead();
     }
 
     // The gamepad's Start pauses a run and resumes it, as the back key does there; elsewhere it rests.

@@ -195,7 +195,10 @@ public sealed class LevelSelectionRouteStartTests
         using var s = new RouteScene();
         s.Levels.SetCurrLevelAtDisplay(2);
         s.Levels.StartTheDamnGame(LevelSelectionScreen.ChallengeRoute);
-        Assert.Null(s.Levels.levelSelectionScreen);
+
+        // Home may have built the screen ahead; neither it nor its loading overlay shows.
+        Assert.False(s.Levels.levelSelectionScreen is { ActiveInHierarchy: true }, "the level selection shows");
+        Assert.False(s.Levels.loadingScreen is { ActiveInHierarchy: true }, "the loading overlay shows");
         s.Host.RunSeconds(0.2);
 
         Assert.Equal(["route 2 8", "game start"], s.Journal.Lines);
