@@ -98,17 +98,9 @@ public sealed class Centreline
     /// <summary>The sample nearest to a distance along the road.</summary>
     public int IndexAt(float s) => Math.Clamp((int)MathF.Round(s / Step), 0, Count - 1);
 
-    public Vector3 Forward(int i)
-    {
-        var h = Headings[i] * (MathF.PI / 180f);
-        return new Vector3(MathF.Sin(h), 0f, MathF.Cos(h));
-    }
+    public Vector3 Forward(int i) => Game.Route.RoadHeading.Forward(Headings[i]);
 
-    public Vector3 Right(int i)
-    {
-        var h = Headings[i] * (MathF.PI / 180f);
-        return new Vector3(MathF.Cos(h), 0f, -MathF.Sin(h));
-    }
+    public Vector3 Right(int i) => Game.Route.RoadHeading.Right(Headings[i]);
 
     /// <summary>The signed turn from heading a to heading b, degrees in (−180, 180].</summary>
     public static float DeltaDegrees(float a, float b)

@@ -1,5 +1,5 @@
 using Hairpin.Engine.Objects;
-using Hairpin.Game.Autopilot;
+using Hairpin.Game.Route;
 
 namespace Hairpin.Content.Levels;
 
@@ -14,7 +14,7 @@ public static partial class LevelBuilder
         ["Snow"] = 0.6f,
     };
 
-    /// <summary>The level's centreline as the autopilot reads it.</summary>
+    /// <summary>The level's road as the autopilot and the HUD's guidance read it, with the ground the minimap picture covers.</summary>
     private static void AddRoadPath(SceneObject root, LevelDefinition level)
     {
         var line = level.Line;
@@ -24,6 +24,9 @@ public static partial class LevelBuilder
         path.Headings = line.Headings;
         path.Curvature = line.Curvature;
         path.HalfWidth = level.HalfWidth;
+        var bounds = LevelMapBounds.Of(level);
+        path.MapMin = new System.Numerics.Vector2(bounds.MinX, bounds.MinZ);
+        path.MapMax = new System.Numerics.Vector2(bounds.MaxX, bounds.MaxZ);
         path.Grip = new float[line.Count];
         for (var i = 0; i < line.Count; i++)
         {

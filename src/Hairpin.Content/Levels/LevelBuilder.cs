@@ -30,7 +30,6 @@ public static partial class LevelBuilder
         AddRoadVolumes(root, level);
         AddCheckpoints(root, level);
         AddStops(root, level);
-        AddRoadGuide(root, level);
         AddStartPoints(root, level);
         AddRoadPath(root, level);
         AddProps(root, level);
@@ -43,17 +42,6 @@ public static partial class LevelBuilder
         Passengers.PassengerPopulator.Populate(root);
         culling.CollectPassengers(root);
         return root;
-    }
-
-    // The road as the HUD's guidance measures it, and the ground the minimap picture covers.
-    private static void AddRoadGuide(SceneObject root, LevelDefinition level)
-    {
-        var guide = Child(root, "RoadGuide").AddComponent<Game.Route.RoadGuide>();
-        guide.points = level.Line.Points;
-        guide.Step = Centreline.Step;
-        var bounds = LevelMapBounds.Of(level);
-        guide.mapMin = new System.Numerics.Vector2(bounds.MinX, bounds.MinZ);
-        guide.mapMax = new System.Numerics.Vector2(bounds.MaxX, bounds.MaxZ);
     }
 
     internal static SceneObject Child(SceneObject parent, string name)

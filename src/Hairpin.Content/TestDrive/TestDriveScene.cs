@@ -18,8 +18,8 @@ namespace Hairpin.Content.TestDrive;
 /// <summary>
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
 /// bus the player selected last in the garage (the first before any choice) on the apron facing
-/// the straight, driven through its <see cref="VehicleStandardInput"/> by <see cref="KeyboardDriver"/>
-/// pressing the HUD's controls, filmed by the main camera's <see cref="VehicleCameraController"/> in
+/// the straight, driven through its <see cref="VehicleStandardInput"/> by the player's keys and pad
+/// pressing the HUD's controls as in a run (no HUD on screen), filmed by the main camera's <see cref="VehicleCameraController"/> in
 /// the chase view ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y
 /// changes the view; Escape quits.
 /// </summary>
@@ -51,11 +51,10 @@ public static class TestDriveScene
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
 
-        // The HUD's control surface, on the object the bus looks for it on; the keys press it.
-        // Built before the bus, so the keys are read ahead of the bus's input in each step.
+        // The HUD's control surface, on the object the bus looks for it on; the bound keys and the
+        // pad press it before each frame's physics steps, as in a run.
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
-        controller.AddComponent<HudScreen>();
-        controller.AddComponent<KeyboardDriver>();
+        controller.AddComponent<HudScreen>().drivesWithoutScreen = true;
         var bus = TestDriveBus.Build(Start, SelectedBus());
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };

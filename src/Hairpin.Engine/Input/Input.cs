@@ -5,9 +5,6 @@ namespace Hairpin.Engine.Input;
 /// <summary>The running engine's input state for this frame.</summary>
 public static class Input
 {
-    /// <summary>The device's back key.</summary>
-    public const Key BackKey = Key.Escape;
-
     private static InputState State => GameEngine.Current.Input;
 
     public static bool GetKey(Key key) => State.GetKey(key);
@@ -16,8 +13,11 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
-    /// <summary>True on the frame the back key (or the gamepad's B) went down.</summary>
-    public static bool BackPressed => State.GetKeyDown(BackKey) || State.GetGamepadButtonDown(GamepadButton.B);
+    /// <summary>True on the frame a key or pad button of the menus' back went down (Escape and B unless the game bound others).</summary>
+    public static bool BackPressed => State.Menu.Back.Pressed(State);
+
+    /// <summary>The menus' keys and pad buttons.</summary>
+    public static MenuKeys Menu => State.Menu;
 
     public static bool GetPointerButton(PointerButton b = PointerButton.Left) => State.GetPointerButton(b);
 

@@ -27,7 +27,7 @@ public sealed partial class UiSystem
     /// <summary>
     /// Tab and Shift-Tab go through the buttons of the topmost group in reading order (wrapping);
     /// the arrow keys and the d-pad go to the nearest button that way; Enter and gamepad A click the
-    /// focused button. The first of these keys only shows the focus; while it shows, it follows
+    /// focused button (or the keys and pad buttons the game bound to these moves). The first of these keys only shows the focus; while it shows, it follows
     /// to the first button of a group that replaces the focused one's. Pressing the pointer hides it.
     /// A held key, d-pad direction or leaning left stick moves again after a short delay, then steadily.
     /// </summary>
@@ -41,7 +41,7 @@ public sealed partial class UiSystem
 
         var input = Engine.Input;
         var move = NextMove(input, Engine.Clock.UnscaledDeltaTime);
-        var submit = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A);
+        var submit = input.Menu.Submit.Pressed(input);
         if (move == FocusMove.None && !submit && !events.FocusVisible)
         {
             return;
@@ -129,22 +129,22 @@ public sealed partial class UiSystem
 
         var x = input.GetGamepadAxis(GamepadAxis.LeftX);
         var y = input.GetGamepadAxis(GamepadAxis.LeftY);
-        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DPadUp) || (y > StickThreshold && y >= MathF.Abs(x)))
+        if (input.Menu.Up.Held(input) || (y > StickThreshold && y >= MathF.Abs(x)))
         {
             return FocusMove.Up;
         }
 
-        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DPadDown) || (y < -StickThreshold && -y >= MathF.Abs(x)))
+        if (input.Menu.Down.Held(input) || (y < -StickThreshold && -y >= MathF.Abs(x)))
         {
             return FocusMove.Down;
         }
 
-        if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || x < -StickThreshold)
+        if (input.Menu.Left.Held(input) || x < -StickThreshold)
         {
             return FocusMove.Left;
         }
 
-        return input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || x > StickThreshold ? FocusMove.Right : FocusMove.None;
+        return input.Menu.Right.Held(input) || x > StickThreshold ? FocusMove.Right : FocusMove.None;
     }
 
     private static FocusMove PressedMove(InputState input)
@@ -154,22 +154,22 @@ public sealed partial class UiSystem
             return input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
         }
 
-        if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp))
+        if (input.Menu.Up.Pressed(input))
         {
             return FocusMove.Up;
         }
 
-        if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown))
+        if (input.Menu.Down.Pressed(input))
         {
             return FocusMove.Down;
         }
 
-        if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft))
+        if (input.Menu.Left.Pressed(input))
         {
             return FocusMove.Left;
         }
 
-        if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight))
+        if (input.Menu.Right.Pressed(input))
         {
             return FocusMove.Right;
         }

@@ -131,24 +131,8 @@ public sealed partial class Autopilot : Component
         }
     }
 
-    private static bool TakenOver()
-    {
-        return Any(HudKeys.Gas) || Any(HudKeys.Brake) || Any(HudKeys.Left) || Any(HudKeys.Right) ||
-               Engine.Input.Input.GetKeyDown(HudKeys.Direction);
-
-        static bool Any(Engine.Input.Key[] keys)
-        {
-            foreach (var k in keys)
-            {
-                if (Engine.Input.Input.GetKeyDown(k))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    // A key of the pedals, the steering or the direction selector, as the player bound them.
+    private bool TakenOver() => hud is not null && hud.bindings.TakeOverKeyDown();
 
     private void LetGo()
     {

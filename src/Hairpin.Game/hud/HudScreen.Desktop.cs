@@ -11,6 +11,9 @@ public partial class HudScreen
     public SceneObject? keysButton;
     public SceneObject? keyLegend;
 
+    // The keys and the pad cell of each line of the legend.
+    private readonly SceneObject?[] legendKeys = new SceneObject?[HudKeys.Lines.Length * 2];
+
     public void ToggleLegend() => keyLegend?.SetActive(!keyLegend.ActiveSelf);
 
     private void CreateDesktopExtras(Transform root)
@@ -48,20 +51,42 @@ public partial class HudScreen
         for (var i = 0; i < lines.Length; i++)
         {
             var y = -45f - (i * row);
-            Cell(lines[i].What, t, font, y, 20, skin.white, alignment.TopLeft, 120f, 220f, textalign.Left);
-            Cell(lines[i].Keys, t, font, y, 20, skin.customYellow, alignment.TopLeft, 345f, 210f, textalign.Left);
-            Cell(lines[i].Pad.Length > 0 ? lines[i].Pad : " ", t, font, y, 20, skin.white, alignment.TopLeft, 530f, 200f, textalign.Left);
+            Cell(lines[i], t, font, y, 20, skin.white, alignment.TopLeft, 120f, 220f, textalign.Left);
+            legendKeys[i * 2] = Cell(" ", t, font, y, 20, skin.customYellow, alignment.TopLeft, 345f, 210f, textalign.Left);
+            legendKeys[(i * 2) + 1] = Cell(" ", t, font, y, 20, skin.white, alignment.TopLeft, 530f, 200f, textalign.Left);
         }
 
+        ShowBoundKeys();
         keyLegend.SetActive(false);
     }
 
-    private void Cell(string text, Transform parent, Hairpin.Engine.Text.FontFace? font, float y, int size, Hairpin.Engine.Mathematics.Color color, alignment align, float x, float width, textalign talign)
+    /// <summary>Writes the player's keys into the legend (when the HUD is built and at every run).</summary>
+    private void ShowBoundKeys()
+    {
+        for (var i = 0; i < HudKeys.Lines.Length; i++)
+        {
+            var (keys, pad) = HudKeys.Line(bindings, i);
+            SetLegendCell(legendKeys[i * 2], keys);
+            SetLegendCell(legendKeys[(i * 2) + 1], pad);
+        }
+    }
+
+    private static void SetLegendCell(SceneObject? cell, string text)
+    {
+        if (cell?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text.Length > 0 ? text : " ";
+        }
+    }
+
+    private SceneObject Cell(string text, Transform parent, Hairpin.Engine.Text.FontFace? font, float y, int size, Hairpin.Engine.Mathematics.Color color, alignment align, float x, float width, textalign talign)
     {
         var cell = GuiBaseClass.CreateText(text, parent, font, align, new Vector2(width, 28f), new Vector3(x, y - 14f, 0f), talign, size, color);
         if (cell.GetComponent<Label>() is { } label)
         {
             label.RaycastTarget = false;
         }
+
+        return cell;
     }
 }

@@ -4,10 +4,16 @@ using Hairpin.Engine.Timing;
 namespace Hairpin.Game.Hud;
 
 // The keyboard and the gamepad press the HUD's own controls, as the mouse does: pedals held while
-// their keys or triggers are, the arrows pressed, the wheel turned or the tilt leant by scheme.
-// Only changes are passed on, so a key never fights the mouse over a control it did not press.
+// their bound keys or pad inputs are, the arrows pressed, the wheel turned or the tilt leant by
+// scheme. Only changes are passed on, so a key never fights the mouse over a control it did not press.
 public partial class HudScreen
 {
+    /// <summary>The player's keys and pad inputs, loaded from the store when the HUD starts and at every run.</summary>
+    public ControlBindings bindings = new();
+
+    /// <summary>Drives with no HUD on screen and no run to start (the test drive): the keys drive from the first frame.</summary>
+    public bool drivesWithoutScreen;
+
     /// <summary>How fast the steer keys turn the wheel, degrees per second (a full lock in half a second).</summary>
     public float keyWheelSpeed = 400f;
 
@@ -28,7 +34,7 @@ public partial class HudScreen
     {
         // The pad's Start pauses through the game manager's back rule, like Escape.
         ReadActionKey();
-        var running = hudScreen is { ActiveInHierarchy: true } && DefaultValues.Instance.GameStartFlag;
+        var running = drivesWithoutScreen || (hudScreen is { ActiveInHierarchy: true } && DefaultValues.Instance.GameStartFlag);
 
         // While the bus drives, the arrows, the stick, Enter and pad A are the bus's: no focus
         // moves over the menus' buttons. The engine start and the chooser keep it.
@@ -48,13 +54,13 @@ public partial class HudScreen
             ToggleLegend();
         }
 
+        // The HUD's brake pedal is the bus's handbrake: both actions hold it.
         var pad = Hairpin.Engine.Input.Input.GamepadConnected;
-        Hold(ref devGas, AnyKey(HudKeys.Gas) || (pad && Trigger(GamepadAxis.RightTrigger)), Held.Gas);
-        Hold(ref devBrake, AnyKey(HudKeys.Brake) || (pad && (Trigger(GamepadAxis.LeftTrigger) || Pad(HudKeys.PadBrake))), Held.Brake);
-        Taps(pad);
-        var stick = pad ? Stick(Hairpin.Engine.Input.Input.GetGamepadAxis(GamepadAxis.LeftX)) : 0f;
-        var keys = (AnyKey(HudKeys.Right) || (pad && Pad(GamepadButton.DPadRight)) ? 1f : 0f)
-                 - (AnyKey(HudKeys.Left) || (pad && Pad(GamepadButton.DPadLeft)) ? 1f : 0f);
+        Hold(ref devGas, bindings.Held(BoundAction.Gas), Held.Gas);
+        Hold(ref devBrake, bindings.Held(BoundAction.Brake) || bindings.Held(BoundAction.Handbrake), Held.Brake);
+        Taps();
+        var stick = pad ? bindings.ShapeSteering(Hairpin.Engine.Input.Input.GetGamepadAxis(GamepadAxis.LeftX)) : 0f;
+        var keys = (bindings.Held(BoundAction.SteerRight) ? 1f : 0f) - (bindings.Held(BoundAction.SteerLeft) ? 1f : 0f);
         Steer(keys, stick, Time.UnscaledDeltaTime);
     }
 
@@ -74,24 +80,24 @@ public partial class HudScreen
         Lean(0f);
     }
 
-    private void Taps(bool pad)
+    private void Taps()
     {
-        if (Down(HudKeys.Direction, pad, HudKeys.PadDirection))
+        if (bindings.Pressed(BoundAction.Direction))
         {
             ToggleDirection();
         }
 
-        if (Down(HudKeys.LeftIndicator, pad, HudKeys.PadLeftIndicator))
+        if (bindings.Pressed(BoundAction.LeftIndicator))
         {
             SignalLeft(!leftSignalFalg);
         }
 
-        if (Down(HudKeys.RightIndicator, pad, HudKeys.PadRightIndicator))
+        if (bindings.Pressed(BoundAction.RightIndicator))
         {
             SignalRight(!rightSignalFlag);
         }
 
-        if (Down(HudKeys.Horn, pad, HudKeys.PadHorn))
+        if (bindings.Pressed(BoundAction.Horn))
         {
             PressHorn();
         }
@@ -101,7 +107,7 @@ public partial class HudScreen
     // is hidden; one key presses whichever of them is up.
     private void ReadActionKey()
     {
-        if (!Down(HudKeys.Doors, Hairpin.Engine.Input.Input.GamepadConnected, HudKeys.PadDoors))
+        if (!bindings.Pressed(BoundAction.Doors))
         {
             return;
         }
@@ -184,33 +190,6 @@ public partial class HudScreen
                 PressRight(now);
                 break;
         }
-    }
-
-    private static bool AnyKey(Key[] keys)
-    {
-        for (var i = 0; i < keys.Length; i++)
-        {
-            if (Hairpin.Engine.Input.Input.GetKey(keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool Down(Key key, bool pad, GamepadButton button) =>
-        Hairpin.Engine.Input.Input.GetKeyDown(key) || (pad && Hairpin.Engine.Input.Input.GetGamepadButtonDown(button));
-
-    private static bool Pad(GamepadButton button) => Hairpin.Engine.Input.Input.GetGamepadButton(button);
-
-    private static bool Trigger(GamepadAxis axis) => Hairpin.Engine.Input.Input.GetGamepadAxis(axis) > HudKeys.TriggerHold;
-
-    // A resting stick reads 0; past the dead zone the value grows from 0 again to 1.
-    private static float Stick(float v)
-    {
-        var a = MathF.Abs(v);
-        return a < InputState.StickDeadZone ? 0f : MathF.Sign(v) * (a - InputState.StickDeadZone) / (1f - InputState.StickDeadZone);
     }
 
     private static float Toward(float value, float target, float step) =>

@@ -22,6 +22,9 @@ public partial class HudScreen
             createHudScreen();
         }
 
+        // The controls page may have changed the keys since the last run.
+        bindings.Load();
+        ShowBoundKeys();
         DeactivateWarning();
         SetControlsFromPrefs();
         SetHUD(true);
@@ -91,14 +94,14 @@ public partial class HudScreen
         map.SetStops(transforms);
         if (road is not null)
         {
-            map.SetBounds(road.mapMin, road.mapMax);
+            map.SetBounds(road.MapMin, road.MapMax);
         }
     }
 
     // The road of the level being driven: the one on "Level" + N, else the only one there is.
-    private RoadGuide? LevelRoad()
+    private RoadPath? LevelRoad()
     {
-        var roads = SceneObject.FindComponents<RoadGuide>();
+        var roads = SceneObject.FindComponents<RoadPath>();
         foreach (var r in roads)
         {
             if (r.SceneObject.Transform.Root.SceneObject.Name == $"Level{currLevel}")

@@ -88,6 +88,7 @@ public partial class HudScreen : Persistent<HudScreen>
             MiniMapGO.SetActive(false);
         }
 
+        bindings.Load();
         Hairpin.Engine.GameEngine.Current.GetOrAddSystem<HudDevices>();
     }
 

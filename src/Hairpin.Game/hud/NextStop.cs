@@ -3,20 +3,20 @@ namespace Hairpin.Game.Hud;
 /// <summary>
 /// Which stop of the route the bus drives to next and how far it is along the road: the nearest
 /// stop not yet served, and once every stop is served the end point. Distances follow the
-/// level's <see cref="RoadGuide"/>; without one they are straight lines. Nothing allocates.
+/// level's <see cref="RoadPath"/>; without one they are straight lines. Nothing allocates.
 /// </summary>
 public sealed class NextStop
 {
     private readonly PodiumControls?[] stops = new PodiumControls?[MiniMap.MaxStops];
     private readonly int[] samples = new int[MiniMap.MaxStops];
-    private RoadGuide? road;
+    private RoadPath? road;
     private int count;
     private int busSample = -1;
 
     public int Count => count;
 
     /// <summary>The route's stops (those of the level; a stop the route does not use is skipped when asked).</summary>
-    public void Set(RoadGuide? guide, ReadOnlySpan<PodiumControls> route)
+    public void Set(RoadPath? guide, ReadOnlySpan<PodiumControls> route)
     {
         road = guide is { Count: > 0 } ? guide : null;
         count = Math.Min(route.Length, stops.Length);

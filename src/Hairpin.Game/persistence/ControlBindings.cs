@@ -9,13 +9,15 @@ namespace Hairpin.Game.Persistence;
 /// menus) no key or pad input does two things: a change that would is refused and names the
 /// action that has it. Stored through <see cref="Preferences"/>, one text per action
 /// ("Up W RightTrigger"), so a store from before an action existed reads that action's defaults.
+/// What is loaded or saved is what the menus use from then on; the HUD loads it for each run.
+/// The triggers only hold the pedals or steer: the other actions take keys and pad buttons.
 /// </summary>
 public sealed class ControlBindings
 {
     public const float DefaultSensitivity = 1f;
     public const float MinSensitivity = 0.5f;
     public const float MaxSensitivity = 2f;
-    public const float DefaultDeadZone = 0.1f;
+    public const float DefaultDeadZone = 0.2f;
     public const float MaxDeadZone = 0.5f;
 
     /// <summary>Every action, in the order the controls page lists them.</summary>
@@ -33,15 +35,24 @@ public sealed class ControlBindings
 
     public Binding this[BoundAction action] => bindings[(int)action];
 
-    public static bool IsDriving(BoundAction action) => action <= BoundAction.SteerRight;
+    public static bool IsDriving(BoundAction action) => action < BoundAction.MenuUp;
+
+    /// <summary>An action held down (pedals, steering), which a trigger can do; the others act once per press and take keys and buttons.</summary>
+    public static bool IsHeld(BoundAction action) => action <= BoundAction.SteerRight;
 
     public static Binding DefaultOf(BoundAction action) => action switch
     {
         BoundAction.Gas => new(Key.Up, Key.W, PadInput.RightTrigger),
         BoundAction.Brake => new(Key.Down, Key.S, PadInput.LeftTrigger),
         BoundAction.Handbrake => new(Key.Space, Key.None, PadInput.A),
-        BoundAction.SteerLeft => new(Key.Left, Key.A, PadInput.None),
-        BoundAction.SteerRight => new(Key.Right, Key.D, PadInput.None),
+        BoundAction.SteerLeft => new(Key.Left, Key.A, PadInput.DPadLeft),
+        BoundAction.SteerRight => new(Key.Right, Key.D, PadInput.DPadRight),
+        BoundAction.Direction => new(Key.R, Key.None, PadInput.Back),
+        BoundAction.LeftIndicator => new(Key.Q, Key.None, PadInput.LeftBumper),
+        BoundAction.RightIndicator => new(Key.E, Key.None, PadInput.RightBumper),
+        BoundAction.Doors => new(Key.F, Key.None, PadInput.X),
+        BoundAction.Horn => new(Key.H, Key.None, PadInput.LeftStick),
+        BoundAction.Camera => new(Key.C, Key.None, PadInput.Y),
         BoundAction.MenuUp => new(Key.Up, Key.None, PadInput.DPadUp),
         BoundAction.MenuDown => new(Key.Down, Key.None, PadInput.DPadDown),
         BoundAction.MenuLeft => new(Key.Left, Key.None, PadInput.DPadLeft),
@@ -110,10 +121,11 @@ public sealed class ControlBindings
         return true;
     }
 
+    /// <summary>Binds the pad input; refused when another action of the group has it, or (conflict null) for a trigger on an action that is not held.</summary>
     public bool TrySetPad(BoundAction action, PadInput pad, out BoundAction? conflict)
     {
         conflict = HolderOf(pad, action);
-        if (conflict is not null)
+        if (conflict is not null || (!IsHeld(action) && pad is PadInput.LeftTrigger or PadInput.RightTrigger))
         {
             return false;
         }
@@ -152,19 +164,20 @@ public sealed class ControlBindings
     }
 
     /// <summary>Reads the stored table; an action without a stored text, or with a text that does not read, keeps its default.</summary>
-    public void Load(Preferences p)
+    public void Load()
     {
         ResetToDefaults();
         foreach (var a in Actions)
         {
-            if (TryParse(p.GetBinding(a), out var b))
+            if (TryParse(Preferences.StoredBinding(a), out var b))
             {
                 bindings[(int)a] = b;
             }
         }
 
-        SetSteeringSensitivity(p.GetSteeringSensitivity());
-        SetSteeringDeadZone(p.GetSteeringDeadZone());
+        SetSteeringSensitivity(Preferences.StoredSteeringSensitivity());
+        SetSteeringDeadZone(Preferences.StoredSteeringDeadZone());
+        UseInMenus(Input.Menu);
     }
 
     public void Save(Preferences p)
@@ -176,6 +189,48 @@ public sealed class ControlBindings
 
         p.SetSteeringSensitivity(SteeringSensitivity);
         p.SetSteeringDeadZone(SteeringDeadZone);
+        UseInMenus(Input.Menu);
+    }
+
+    /// <summary>Hands the menu actions to the engine's menus.</summary>
+    public void UseInMenus(MenuKeys menu)
+    {
+        menu.Up = MenuOf(BoundAction.MenuUp);
+        menu.Down = MenuOf(BoundAction.MenuDown);
+        menu.Left = MenuOf(BoundAction.MenuLeft);
+        menu.Right = MenuOf(BoundAction.MenuRight);
+        menu.Submit = MenuOf(BoundAction.MenuSelect);
+        menu.Back = MenuOf(BoundAction.MenuBack);
+    }
+
+    /// <summary>True on the frame a key or the pad button of the action went down (a trigger never counts here).</summary>
+    public bool Pressed(BoundAction action)
+    {
+        var b = bindings[(int)action];
+        var button = PadInputs.ButtonOf(b.Pad);
+        return (b.Key != Key.None && Input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && Input.GetKeyDown(b.AltKey)) ||
+               (button != GamepadButton.Count && Input.GetGamepadButtonDown(button));
+    }
+
+    /// <summary>True on the frame a key of a pedal, of the steering or of the direction selector went down.</summary>
+    public bool TakeOverKeyDown()
+    {
+        foreach (var a in Actions)
+        {
+            var b = bindings[(int)a];
+            if ((IsHeld(a) || a == BoundAction.Direction) && ((b.Key != Key.None && Input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && Input.GetKeyDown(b.AltKey))))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private MenuBinding MenuOf(BoundAction action)
+    {
+        var b = bindings[(int)action];
+        return new MenuBinding(b.Key, b.AltKey, PadInputs.ButtonOf(b.Pad));
     }
 
     public static string Format(Binding b) => string.Create(CultureInfo.InvariantCulture, $"{b.Key} {b.AltKey} {b.Pad}");
@@ -204,6 +259,12 @@ public sealed class ControlBindings
         BoundAction.Handbrake => "Handbrake",
         BoundAction.SteerLeft => "Steer left",
         BoundAction.SteerRight => "Steer right",
+        BoundAction.Direction => "Direction",
+        BoundAction.LeftIndicator => "Left indicator",
+        BoundAction.RightIndicator => "Right indicator",
+        BoundAction.Doors => "Doors, engine",
+        BoundAction.Horn => "Horn",
+        BoundAction.Camera => "Camera",
         BoundAction.MenuUp => "Menu up",
         BoundAction.MenuDown => "Menu down",
         BoundAction.MenuLeft => "Menu left",

@@ -17,15 +17,22 @@ public sealed partial class Preferences
     public bool HasStored(string key) => PlayerStore.HasKey(key);
 
     /// <summary>The stored text of one action's binding ("Up W RightTrigger"), empty when none is stored.</summary>
-    public string GetBinding(BoundAction action) => PlayerStore.GetString(BindingKeyPrefix + action);
+    public string GetBinding(BoundAction action) => StoredBinding(action);
+
+    /// <summary>The same, read straight from the store (the test drive has no preferences object).</summary>
+    public static string StoredBinding(BoundAction action) => PlayerStore.GetString(BindingKeyPrefix + action);
 
     public void SetBinding(BoundAction action, string binding) => PlayerStore.SetString(BindingKeyPrefix + action, binding);
 
-    public float GetSteeringSensitivity() => PlayerStore.GetFloat(SteerSensitivityKey, ControlBindings.DefaultSensitivity);
+    public float GetSteeringSensitivity() => StoredSteeringSensitivity();
+
+    public static float StoredSteeringSensitivity() => PlayerStore.GetFloat(SteerSensitivityKey, ControlBindings.DefaultSensitivity);
 
     public void SetSteeringSensitivity(float value) => PlayerStore.SetFloat(SteerSensitivityKey, value);
 
-    public float GetSteeringDeadZone() => PlayerStore.GetFloat(SteerDeadZoneKey, ControlBindings.DefaultDeadZone);
+    public float GetSteeringDeadZone() => StoredSteeringDeadZone();
+
+    public static float StoredSteeringDeadZone() => PlayerStore.GetFloat(SteerDeadZoneKey, ControlBindings.DefaultDeadZone);
 
     public void SetSteeringDeadZone(float value) => PlayerStore.SetFloat(SteerDeadZoneKey, value);
 

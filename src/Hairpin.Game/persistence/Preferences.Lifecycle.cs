@@ -33,6 +33,9 @@ public sealed partial class Preferences
         }
 
         GetPreferences();
+
+        // The menus take the player's keys from the start.
+        new ControlBindings().Load();
         awake = true;
     }
 

@@ -57,7 +57,7 @@ public partial class SettingScreen
             CreateKeysPage();
         }
 
-        bindings.Load(preferences);
+        bindings.Load();
         ShowBindings();
         SetText(kpStatusText, "Click a key or pad button to change it.");
         keysPage!.SetActive(true);
@@ -86,7 +86,7 @@ public partial class SettingScreen
 
         if (go == kpSensitivityLeft || go == kpSensitivityRight)
         {
-            bindings.SetSteeringSensitivity(bindings.SteeringSensitivity + (go == kpSensitivityLeft ? -SensitivityStep : SensitivityStep));
+            bindings.SetSteeringSensitivity(Stepped(bindings.SteeringSensitivity, go == kpSensitivityLeft ? -1 : 1, SensitivityStep));
             bindings.Save(preferences);
             ShowBindings();
             return true;
@@ -94,7 +94,7 @@ public partial class SettingScreen
 
         if (go == kpDeadZoneLeft || go == kpDeadZoneRight)
         {
-            bindings.SetSteeringDeadZone(bindings.SteeringDeadZone + (go == kpDeadZoneLeft ? -DeadZoneStep : DeadZoneStep));
+            bindings.SetSteeringDeadZone(Stepped(bindings.SteeringDeadZone, go == kpDeadZoneLeft ? -1 : 1, DeadZoneStep));
             bindings.Save(preferences);
             ShowBindings();
             return true;
@@ -115,6 +115,9 @@ public partial class SettingScreen
         return false;
     }
 
+    // One step up or down, on the steps' grid: sums of float steps drift off 0 and the ends.
+    private static float Stepped(float value, int by, float step) => (MathF.Round(value / step) + by) * step;
+
     private void StartWaiting(int action, int slot)
     {
         ShowBindings();
@@ -126,8 +129,8 @@ public partial class SettingScreen
         SetText(SlotText(action, slot), "...");
         var name = ControlBindings.NameOf(ControlBindings.Actions[action]);
         SetText(kpStatusText, slot == 2
-            ? $"Press a pad button or trigger for {name}. Backspace clears it, Escape keeps it."
-            : $"Press a key for {name}. Backspace clears it, Escape keeps it.");
+            ? $"Press a pad button or trigger for {name}. Backspace clears it, {KeyName(Input.Menu.Back.Key)} keeps it."
+            : $"Press a key for {name}. Backspace clears it, {KeyName(Input.Menu.Back.Key)} keeps it.");
 
         // The arrows and Enter are candidates now, not menu moves.
         if (EventSystem.Current is { } events)
@@ -172,7 +175,7 @@ public partial class SettingScreen
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             // The back key cancels (the game manager passes it here); F11 and F12 belong to the window.
-            if (k is Input.BackKey or Key.F11 or Key.F12 || !Input.GetKeyDown(k))
+            if (Input.Menu.Back.Key == k || Input.Menu.Back.AltKey == k || k is Key.F11 or Key.F12 || !Input.GetKeyDown(k))
             {
                 continue;
             }
@@ -223,7 +226,9 @@ public partial class SettingScreen
         else
         {
             var shown = slot == 2 ? PadName(pad) : KeyName(key);
-            SetText(kpStatusText, $"{shown} is already used by {ControlBindings.NameOf(conflict!.Value)}: {name} is unchanged.");
+            SetText(kpStatusText, conflict is { } holder
+                ? $"{shown} is already used by {ControlBindings.NameOf(holder)}: {name} is unchanged."
+                : $"{shown} only holds the pedals or steers: {name} is unchanged.");
         }
 
         ShowBindings();
@@ -259,34 +264,7 @@ public partial class SettingScreen
     }
 
     /// <summary>How a key reads on the page: its name, digits without their prefix, nothing for none.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.None => string.Empty,
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftShift => "L Shift",
-        Key.RightShift => "R Shift",
-        Key.LeftControl => "L Ctrl",
-        Key.RightControl => "R Ctrl",
-        Key.LeftAlt => "L Alt",
-        Key.RightAlt => "R Alt",
-        Key.PageUp => "Page Up",
-        Key.PageDown => "Page Down",
-        _ => key.ToString(),
-    };
+    public static string KeyName(Key key) => BindingNames.Of(key);
 
-    public static string PadName(PadInput pad) => pad switch
-    {
-        PadInput.None => string.Empty,
-        PadInput.LeftBumper => "L Bumper",
-        PadInput.RightBumper => "R Bumper",
-        PadInput.LeftTrigger => "L Trigger",
-        PadInput.RightTrigger => "R Trigger",
-        PadInput.LeftStick => "L Stick",
-        PadInput.RightStick => "R Stick",
-        PadInput.DPadUp => "D-pad Up",
-        PadInput.DPadDown => "D-pad Down",
-        PadInput.DPadLeft => "D-pad Left",
-        PadInput.DPadRight => "D-pad Right",
-        _ => pad.ToString(),
-    };
+    public static string PadName(PadInput pad) => BindingNames.Of(pad);
 }

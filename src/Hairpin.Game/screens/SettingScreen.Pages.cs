@@ -12,9 +12,14 @@ public partial class SettingScreen
 {
     private const float PageRowHeight = 52f;
     private const float PageRowPitch = 62f;
+
+    // The keys page lists every action: its rows are tighter than the display page's.
+    private const float KeyRowHeight = 38f;
+    private const float KeyRowPitch = 43f;
+    private const float KeyRowTop = 240f;
     private const float ColumnWidth = 600f;
-    private static readonly Vector2 SlotSize = new(120f, 44f);
-    private static readonly Vector2 PadSlotSize = new(140f, 44f);
+    private static readonly Vector2 SlotSize = new(120f, 34f);
+    private static readonly Vector2 PadSlotSize = new(140f, 34f);
     private static readonly Vector2 PageButton = new(250f, 60f);
 
     public SceneObject? ssKeysButton;
@@ -54,27 +59,28 @@ public partial class SettingScreen
         keysPage = Page("KeysPage", "Keys & Pad");
         var root = keysPage.Transform;
 
-        g.CreateText("Driving", root, font, alignment.MiddleCenter, new Vector2(ColumnWidth, 50f), new Vector3(-310f, 290f, 0f), textalign.Middle, 34, skin.customYellow);
-        g.CreateText("Menus", root, font, alignment.MiddleCenter, new Vector2(ColumnWidth, 50f), new Vector3(310f, 290f, 0f), textalign.Middle, 34, skin.customYellow);
+        g.CreateText("Driving", root, font, alignment.MiddleCenter, new Vector2(ColumnWidth, 44f), new Vector3(-310f, 288f, 0f), textalign.Middle, 32, skin.customYellow);
+        g.CreateText("Menus", root, font, alignment.MiddleCenter, new Vector2(ColumnWidth, 44f), new Vector3(310f, 288f, 0f), textalign.Middle, 32, skin.customYellow);
         int driving = 0, menus = 0;
         for (var i = 0; i < ControlBindings.Actions.Length; i++)
         {
             var action = ControlBindings.Actions[i];
             var isDriving = ControlBindings.IsDriving(action);
             var x = isDriving ? -310f : 310f;
-            var y = 230f - ((isDriving ? driving++ : menus++) * PageRowPitch);
-            var row = PageRow(root, "Row" + action, ControlBindings.NameOf(action), x, y, 200f);
+            var y = KeyRowTop - ((isDriving ? driving++ : menus++) * KeyRowPitch);
+            var row = PageRow(root, "Row" + action, ControlBindings.NameOf(action), x, y, 200f, height: KeyRowHeight, textSize: 24);
             bindingSlots[i, 0] = Slot(row, action + "Key", SlotSize, -35f);
             bindingSlots[i, 1] = Slot(row, action + "AltKey", SlotSize, 90f);
             bindingSlots[i, 2] = Slot(row, action + "Pad", PadSlotSize, 225f);
         }
 
-        var steer = PageRow(root, "SensitivityRow", "Steering", -310f, 230f - (5 * PageRowPitch), 200f);
-        (kpSensitivityText, kpSensitivityLeft, kpSensitivityRight) = Stepper(steer, "Sensitivity", 200f);
-        var dead = PageRow(root, "DeadZoneRow", "Dead zone", -310f, 230f - (6 * PageRowPitch), 200f);
-        (kpDeadZoneText, kpDeadZoneLeft, kpDeadZoneRight) = Stepper(dead, "DeadZone", 200f);
+        // The stick's feel under the menus' column, a row apart.
+        var steer = PageRow(root, "SensitivityRow", "Steering", 310f, KeyRowTop - ((menus + 1) * KeyRowPitch), 200f, height: KeyRowHeight, textSize: 24);
+        (kpSensitivityText, kpSensitivityLeft, kpSensitivityRight) = Stepper(steer, "Sensitivity", 200f, KeyRowHeight);
+        var dead = PageRow(root, "DeadZoneRow", "Dead zone", 310f, KeyRowTop - ((menus + 2) * KeyRowPitch), 200f, height: KeyRowHeight, textSize: 24);
+        (kpDeadZoneText, kpDeadZoneLeft, kpDeadZoneRight) = Stepper(dead, "DeadZone", 200f, KeyRowHeight);
 
-        kpStatusText = g.CreateText("KeysStatus", root, font, alignment.MiddleCenter, new Vector2(1200f, 50f), new Vector3(0f, -240f, 0f), textalign.Middle, 30, skin.white);
+        kpStatusText = g.CreateText("KeysStatus", root, font, alignment.MiddleCenter, new Vector2(1200f, 40f), new Vector3(0f, KeyRowTop - (driving * KeyRowPitch) - 12f, 0f), textalign.Middle, 28, skin.white);
         SetText(kpStatusText, "Click a key or pad button to change it.");
 
         var footer = g.CreateSprite("Footer", root, alignment.BottomStretch, new Vector2(0f, 60f), new Vector3(0f, 50f, 0f), skin.semi);
@@ -112,11 +118,11 @@ public partial class SettingScreen
     }
 
     // A dark row with its label at the left; the row's right part holds the row's buttons.
-    private Transform PageRow(Transform page, string name, string label, float x, float y, float labelWidth, float rowWidth = ColumnWidth)
+    private Transform PageRow(Transform page, string name, string label, float x, float y, float labelWidth, float rowWidth = ColumnWidth, float height = PageRowHeight, int textSize = 28)
     {
         var g = GuiBaseClass;
-        var row = g.CreateSprite(name, page, alignment.MiddleCenter, new Vector2(rowWidth, PageRowHeight), new Vector3(x, y, 0f), skin.grey);
-        var text = g.CreateText(label, row.Transform, skin.FontAt(0), alignment.MiddleLeft, new Vector2(labelWidth, PageRowHeight), new Vector3(labelWidth / 2f, 0f, 0f), textalign.Left, 28, skin.white);
+        var row = g.CreateSprite(name, page, alignment.MiddleCenter, new Vector2(rowWidth, height), new Vector3(x, y, 0f), skin.grey);
+        var text = g.CreateText(label, row.Transform, skin.FontAt(0), alignment.MiddleLeft, new Vector2(labelWidth, height), new Vector3(labelWidth / 2f, 0f, 0f), textalign.Left, textSize, skin.white);
         text.GetComponent<Label>()!.Padding = new Padding(14f, 0f, 0f, 0f);
         return row.Transform;
     }
@@ -126,25 +132,26 @@ public partial class SettingScreen
     {
         var g = GuiBaseClass;
         var button = g.CreateButton(name, row, alignment.MiddleCenter, size, new Vector3(x, 0f, 0f), skin.white);
-        g.CreateText(name + "Text", button.Transform, skin.FontAt(1), alignment.MiddleCenter, size, Vector3.Zero, textalign.Middle, 26, skin.black);
+        g.CreateText(name + "Text", button.Transform, skin.FontAt(1), alignment.MiddleCenter, size, Vector3.Zero, textalign.Middle, 22, skin.black);
         return button;
     }
 
     // A value between two arrows in the row's right part, like the settings' own rows.
-    private (SceneObject Text, SceneObject Left, SceneObject Right) Stepper(Transform row, string name, float labelWidth)
+    private (SceneObject Text, SceneObject Left, SceneObject Right) Stepper(Transform row, string name, float labelWidth, float height = PageRowHeight)
     {
         var g = GuiBaseClass;
         var w = row.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X - labelWidth - 10f;
-        var values = g.CreateSprite(name + "Values", row, alignment.MiddleRight, new Vector2(w, PageRowHeight - 8f), new Vector3(-(w / 2f) - 5f, 0f, 0f), skin.white);
-        var text = g.CreateText(name + "Text", values.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(w - 130f, PageRowHeight - 8f), Vector3.Zero, textalign.Middle, 28, skin.black);
-        var left = PageArrow(values.Transform, name + "LeftButton", left: true);
-        var right = PageArrow(values.Transform, name + "RightButton", left: false);
+        var values = g.CreateSprite(name + "Values", row, alignment.MiddleRight, new Vector2(w, height - 8f), new Vector3(-(w / 2f) - 5f, 0f, 0f), skin.white);
+        var text = g.CreateText(name + "Text", values.Transform, skin.FontAt(0), alignment.MiddleCenter, new Vector2(w - 130f, height - 8f), Vector3.Zero, textalign.Middle, height < PageRowHeight ? 24 : 28, skin.black);
+        var arrow = Math.Min(40f, height - 8f);
+        var left = PageArrow(values.Transform, name + "LeftButton", left: true, arrow);
+        var right = PageArrow(values.Transform, name + "RightButton", left: false, arrow);
         return (text, left, right);
     }
 
-    private SceneObject PageArrow(Transform values, string name, bool left)
+    private SceneObject PageArrow(Transform values, string name, bool left, float size)
     {
-        var button = GuiBaseClass.CreateButton(name, values, left ? alignment.MiddleLeft : alignment.MiddleRight, new Vector2(40f, 40f), new Vector3(left ? 30f : -30f, 0f, 0f), skin.black);
+        var button = GuiBaseClass.CreateButton(name, values, left ? alignment.MiddleLeft : alignment.MiddleRight, new Vector2(size, size), new Vector3(left ? 30f : -30f, 0f, 0f), skin.black);
         button.GetComponent<Image>()!.Sprite = skin.resume;
         if (left)
         {

@@ -31,6 +31,7 @@ public sealed partial class VehicleCameraController
     public void GameStart()
     {
         start = true;
+        bindings.Load();
         if (mainCamBO is not null)
         {
             ClearPreset();

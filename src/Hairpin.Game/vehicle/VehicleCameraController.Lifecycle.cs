@@ -62,7 +62,7 @@ public sealed partial class VehicleCameraController
     {
         if (start)
         {
-            if (Input.GetKeyDown(changeCameraKey) || Input.GetGamepadButtonDown(changeCameraButton))
+            if (bindings.Pressed(BoundAction.Camera))
             {
                 mode = Next(mode);
             }

@@ -34,10 +34,8 @@ public sealed partial class VehicleCameraController : Component
     /// <summary>The fixed view's point; when unset, the bus's child 3, then its child 2.</summary>
     public Transform? targetFixedPosition;
 
-    public Key changeCameraKey = Key.C;
-
-    /// <summary>The gamepad's button that cycles the views, as the key does.</summary>
-    public GamepadButton changeCameraButton = GamepadButton.Y;
+    /// <summary>The player's keys: the camera's key and pad button cycle the views. Loaded at the start of every run.</summary>
+    public ControlBindings bindings = new();
 
     public CameraOrbitSettings orbitSettings = new();
 

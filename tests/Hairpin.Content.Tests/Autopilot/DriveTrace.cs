@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hairpin.Game.Autopilot;
+using Hairpin.Game.Route;
 using Hairpin.Game.Vehicle;
 
 namespace Hairpin.Content.Tests.Autopilot;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hairpin.Game.Autopilot;
+using Hairpin.Game.Route;
 
 namespace Hairpin.Content.Tests.Autopilot;
 

@@ -19,10 +19,10 @@ public sealed partial class MiniMapPlacementTests
     public void ABusAtEveryStartPointSitsOnThePicturesRoadHeadingAlongIt(int level)
     {
         using var scene = new LevelScene(level);
-        var guide = scene.Root.GetComponentInChildren<RoadGuide>();
+        var guide = scene.Root.GetComponentInChildren<RoadPath>();
         Assert.NotNull(guide);
         var map = new MiniMap();
-        map.SetBounds(guide.mapMin, guide.mapMax);
+        map.SetBounds(guide.MapMin, guide.MapMax);
 
         var svg = File.ReadAllText(Path.Combine(PictureCatalogue.DefaultFolder, LevelMiniMap.FileName(level)));
         var (road, width) = RoadOf(svg);

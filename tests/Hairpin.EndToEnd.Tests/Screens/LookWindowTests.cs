@@ -28,8 +28,10 @@ public sealed class LookWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispla
         Thread.Sleep(300);
         window.Capture(1, $"{name}-home.png");
 
-        // The keys page lies dark over the settings' white value areas.
-        var (x, y) = (c.X((c.Width / 2f) + 384f), c.Y((c.Height / 2f) + 200f));
+        // The keys page lies dark over the settings' white value areas: the point is in the
+        // Controls row's white above its text, and on the keys page in the Menu up row's grey
+        // right of its label.
+        var (x, y) = (c.X((c.Width / 2f) + 195f), c.Y((c.Height / 2f) + 228f));
         var shots = 2;
         window.Click(c.X(150f), c.Y((c.Height / 2f) - 50f));
         var settings = window.CaptureWhen(ref shots, $"{name}-settings.png", p => p.Pixel(x, y).R > 200);

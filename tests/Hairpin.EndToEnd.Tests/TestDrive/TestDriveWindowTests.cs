@@ -9,7 +9,8 @@ namespace Hairpin.EndToEnd.Tests.TestDrive;
 /// </summary>
 public sealed class TestDriveWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
-    private const int Frames = 180;
+    // Each view is placed on its first frame: a second of frames shows it settled.
+    private const int Frames = 60;
 
     [SkippableFact]
     public void TheChaseFixedAndOrbitViewsEachDrawTheBusOnTheTrackUnderTheSky()

@@ -115,6 +115,34 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void TheMenusKeysAMenuGaveMoveAndClickInsteadOfTheDefaults()
+    {
+        using var ui = Home();
+        var menu = ui.Host.Engine.Input.Menu;
+        menu.Submit = new MenuBinding(Key.Space, Key.None, GamepadButton.Y);
+        menu.Right = new MenuBinding(Key.L, Key.None, GamepadButton.Count);
+        FocusOn(ui, "Play");
+
+        ui.Host.TapKey(Key.Enter);
+        ui.Host.TapKey(Key.Right);
+        Assert.Empty(ui.Clicks);
+        Assert.Equal("Play", Focused(ui));
+
+        ui.Host.TapKey(Key.L);
+        Assert.Equal("Like", Focused(ui));
+        ui.Host.TapKey(Key.Space);
+        ui.Host.SetGamepadButton(GamepadButton.Y, true);
+        ui.Frame();
+        ui.Host.SetGamepadButton(GamepadButton.Y, false);
+        ui.Frame();
+        Assert.Equal(new[] { "Like", "Like" }, ui.Clicks);
+
+        menu.ResetToDefaults();
+        ui.Host.TapKey(Key.Enter);
+        Assert.Equal(new[] { "Like", "Like", "Like" }, ui.Clicks);
+    }
+
+    [Fact]
     public void TheFirstEnterOnlyShowsTheFocus()
     {
         using var ui = Home();

@@ -5,6 +5,7 @@ using Hairpin.Engine.Objects;
 using Hairpin.Game.Hud;
 using Hairpin.Game.Tests.Shell;
 using Xunit;
+using static Hairpin.Game.Tests.Hud.DeviceInput;
 
 namespace Hairpin.Game.Tests.Hud;
 
@@ -12,12 +13,6 @@ namespace Hairpin.Game.Tests.Hud;
 [Collection(GameStateCollection.Name)]
 public sealed class DesktopInputTests
 {
-    private static Action<HeadlessHost> Key(Key k, bool down) => h => h.Input.SetKey(k, down);
-
-    private static Action<HeadlessHost> Pad(GamepadButton b, bool down) => h => h.SetGamepadButton(b, down);
-
-    private static Action<HeadlessHost> Axis(GamepadAxis a, float v) => h => h.SetGamepadAxis(a, v);
-
     /// <summary>A device press and release, the HUD element the mouse presses for the same, and the events.</summary>
     public static TheoryData<string, int, Action<HeadlessHost>, Action<HeadlessHost>, string, string[]> Devices => new()
     {
@@ -134,7 +129,7 @@ public sealed class DesktopInputTests
         Assert.Equal(0f, s.Hud.GetClampedValue());
         s.Host.SetGamepadAxis(GamepadAxis.LeftX, -0.6f);
         s.Host.RunFrame();
-        Assert.Equal(-(0.6f - InputState.StickDeadZone) / (1f - InputState.StickDeadZone), s.Hud.GetClampedValue(), 3);
+        Assert.Equal(-(0.6f - Hairpin.Game.Persistence.ControlBindings.DefaultDeadZone) / (1f - Hairpin.Game.Persistence.ControlBindings.DefaultDeadZone), s.Hud.GetClampedValue(), 3);
         s.Host.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         s.Host.RunFrame();
         Assert.Equal(1f, s.Hud.GetClampedValue());
@@ -235,7 +230,7 @@ public sealed class DesktopInputTests
         Assert.True(s.Hud.keyLegend.ActiveSelf);
         s.Host.TapKey(Engine.Input.Key.F1);
         Assert.False(s.Hud.keyLegend.ActiveSelf);
-        Assert.Contains(HudKeys.Lines, l => l.What == "Gas");
+        Assert.Contains("Gas", HudKeys.Lines);
     }
 
     [Fact]

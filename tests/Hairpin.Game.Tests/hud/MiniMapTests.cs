@@ -71,16 +71,16 @@ public sealed class MiniMapTests
     public void OnlyTheRoutesStopsAreMarkedTheNextOneRingedWithItsDistanceUnderTheMap()
     {
         using var s = new HudScene();
-        var road = new SceneObject("Road").AddComponent<RoadGuide>();
-        road.mapMin = new Vector2(-50f, -50f);
-        road.mapMax = new Vector2(50f, 50f);
+        var road = new SceneObject("Road").AddComponent<RoadPath>();
+        road.MapMin = new Vector2(-50f, -50f);
+        road.MapMax = new Vector2(50f, 50f);
         var points = new Vector3[300];
         for (var i = 0; i < points.Length; i++)
         {
             points[i] = new Vector3(0f, 0f, 2f * i);
         }
 
-        road.points = points;
+        road.Points = points;
         // Stops of no level of the route tables: the route leaves their roles as set here.
         var used = new SceneObject("Used").AddComponent<PodiumControls>();
         used.inLevelNo = 0;

@@ -12,7 +12,7 @@ namespace Hairpin.Game.Tests.Hud;
 public sealed class NextStopTests
 {
     // A hairpin: 400 m north along x = 0, then back south along x = 30. Samples every 2 m.
-    private static RoadGuide Hairpin()
+    private static RoadPath Hairpin()
     {
         var points = new List<Vector3>();
         for (var z = 0f; z <= 400f; z += 2f)
@@ -25,8 +25,8 @@ public sealed class NextStopTests
             points.Add(new Vector3(30f, 0f, z));
         }
 
-        var guide = new SceneObject("Road").AddComponent<RoadGuide>();
-        guide.points = [.. points];
+        var guide = new SceneObject("Road").AddComponent<RoadPath>();
+        guide.Points = [.. points];
         return guide;
     }
 

@@ -132,7 +132,7 @@ public sealed class MonkeyActions(MonkeyGame game, int seed)
         if (hud?.startEngineButton is { ActiveInHierarchy: true } || hud?.centerButton is { ActiveInHierarchy: true })
         {
             Last = "tap F (engine start or doors)";
-            game.Host.TapKey(HudKeys.Doors);
+            game.Host.TapKey(Hairpin.Game.Persistence.ControlBindings.DefaultOf(Hairpin.Game.Persistence.BoundAction.Doors).Key);
             return;
         }
 

@@ -18,8 +18,8 @@ public sealed class ControlBindingsTests
         Assert.Equal(new Binding(Key.Up, Key.W, PadInput.RightTrigger), b[BoundAction.Gas]);
         Assert.Equal(new Binding(Key.Down, Key.S, PadInput.LeftTrigger), b[BoundAction.Brake]);
         Assert.Equal(new Binding(Key.Space, Key.None, PadInput.A), b[BoundAction.Handbrake]);
-        Assert.Equal(new Binding(Key.Left, Key.A, PadInput.None), b[BoundAction.SteerLeft]);
-        Assert.Equal(new Binding(Key.Right, Key.D, PadInput.None), b[BoundAction.SteerRight]);
+        Assert.Equal(new Binding(Key.Left, Key.A, PadInput.DPadLeft), b[BoundAction.SteerLeft]);
+        Assert.Equal(new Binding(Key.Right, Key.D, PadInput.DPadRight), b[BoundAction.SteerRight]);
         foreach (var a in ControlBindings.Actions)
         {
             var own = b[a];
@@ -34,6 +34,10 @@ public sealed class ControlBindingsTests
         { BoundAction.Gas, true, Key.G, null },
         { BoundAction.Brake, true, Key.W, BoundAction.Gas },
         { BoundAction.Handbrake, false, Key.Left, BoundAction.SteerLeft },
+
+        // The HUD's own keys belong to driving too: the horn cannot take the camera's key.
+        { BoundAction.Horn, false, Key.C, BoundAction.Camera },
+        { BoundAction.Gas, true, Key.R, BoundAction.Direction },
 
         // Driving and the menus are never active together: Up may gas and move the focus.
         { BoundAction.MenuSelect, true, Key.Space, null },
@@ -86,17 +90,17 @@ public sealed class ControlBindingsTests
         using var s = new MenuScene();
         var b = new ControlBindings();
         b.TrySetKey(BoundAction.Gas, false, Key.I, out _);
-        b.TrySetPad(BoundAction.Handbrake, PadInput.X, out _);
+        b.TrySetPad(BoundAction.Handbrake, PadInput.RightStick, out _);
         b.SetSteeringSensitivity(1.7f);
         b.SetSteeringDeadZone(0.25f);
         b.Save(s.Prefs);
         s.Prefs.SetBinding(BoundAction.Brake, "Down Q Sideways");
 
         var read = new ControlBindings();
-        read.Load(s.Prefs);
+        read.Load();
 
         Assert.Equal(new Binding(Key.I, Key.W, PadInput.RightTrigger), read[BoundAction.Gas]);
-        Assert.Equal(PadInput.X, read[BoundAction.Handbrake].Pad);
+        Assert.Equal(PadInput.RightStick, read[BoundAction.Handbrake].Pad);
         Assert.Equal(ControlBindings.DefaultOf(BoundAction.Brake), read[BoundAction.Brake]);
         Assert.Equal((1.7f, 0.25f), (read.SteeringSensitivity, read.SteeringDeadZone));
     }

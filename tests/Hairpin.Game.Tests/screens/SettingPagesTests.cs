@@ -102,8 +102,8 @@ public sealed class SettingPagesTests
         var page = OpenKeys(s);
 
         s.Click(page.bindingSlots[Index(BoundAction.Handbrake), 2]!);
-        PressPad(s, GamepadButton.X);
-        Assert.Equal("X", SlotText(page, BoundAction.Handbrake, 2));
+        PressPad(s, GamepadButton.RightStick);
+        Assert.Equal("R Stick", SlotText(page, BoundAction.Handbrake, 2));
 
         s.Click(page.bindingSlots[Index(BoundAction.Brake), 2]!);
         s.Host.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
@@ -114,11 +114,11 @@ public sealed class SettingPagesTests
         s.Click(page.bindingSlots[Index(BoundAction.SteerLeft), 1]!);
         s.Host.TapKey(Key.Backspace);
         Assert.Equal(string.Empty, SlotText(page, BoundAction.SteerLeft, 1));
-        Assert.Equal("Left None None", s.Prefs.GetBinding(BoundAction.SteerLeft));
+        Assert.Equal("Left None DPadLeft", s.Prefs.GetBinding(BoundAction.SteerLeft));
 
         s.Click(page.kpResetButton!);
         Assert.Equal(("A", "A"), (SlotText(page, BoundAction.SteerLeft, 1), SlotText(page, BoundAction.Handbrake, 2)));
-        Assert.Equal("Left A None", s.Prefs.GetBinding(BoundAction.SteerLeft));
+        Assert.Equal("Left A DPadLeft", s.Prefs.GetBinding(BoundAction.SteerLeft));
     }
 
     [Fact]
@@ -152,8 +152,10 @@ public sealed class SettingPagesTests
             s.Click(page.kpSensitivityRight!);
         }
 
-        s.Click(page.kpDeadZoneLeft!);
-        s.Click(page.kpDeadZoneLeft!);
+        for (var i = 0; i < 4; i++)
+        {
+            s.Click(page.kpDeadZoneLeft!);
+        }
 
         Assert.Equal(("2.0", false, "0 %", false), (s.Text(page.kpSensitivityText), Interactable(page.kpSensitivityRight), s.Text(page.kpDeadZoneText), Interactable(page.kpDeadZoneLeft)));
         Assert.Equal((2f, 0f), (s.Prefs.GetSteeringSensitivity(), s.Prefs.GetSteeringDeadZone()));

@@ -38,6 +38,25 @@ public sealed class VehicleCameraDriveTests
     }
 
     [Fact]
+    public void TheTestDriveDrivesWithTheStoredGasKeyAndNotTheDefault()
+    {
+        using var d = new Drive(gasBinding: "I None RightTrigger");
+        var start = d.Bus.Transform.Position;
+        d.Host.PressKey(Key.Up);
+        d.Host.PressKey(Key.W);
+        d.Host.RunSeconds(2);
+        Assert.False(d.Hud.gasHeld);
+        Assert.True(Vector3.Distance(start, d.Bus.Transform.Position) < 0.2f, $"moved to {d.Bus.Transform.Position}");
+
+        d.Host.ReleaseKey(Key.Up);
+        d.Host.ReleaseKey(Key.W);
+        d.Host.PressKey(Key.I);
+        d.Host.RunSeconds(2);
+        Assert.True(d.Hud.gasHeld);
+        Assert.True(Vector3.Dot(d.Bus.Transform.Position - start, d.Bus.Transform.Forward) > 1f, $"moved to {d.Bus.Transform.Position}");
+    }
+
+    [Fact]
     public void AtSixtyFramesASecondTheBusGlidesAndTheViewHoldsItSteady()
     {
         using var d = new Drive();
@@ -78,6 +97,7 @@ public sealed class VehicleCameraDriveTests
         }
         else
         {
+            d.Host.Input.GamepadConnected = true;
             d.Host.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
             d.Host.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         }
@@ -94,7 +114,7 @@ public sealed class VehicleCameraDriveTests
     }
 
     [Fact]
-    public void BrakingBringsTheBusToRestAndThenBacksItUp()
+    public void DownBrakesTheBusToRestAndTheDirectionSelectorThenBacksItUp()
     {
         using var d = new Drive();
         d.Host.PressKey(Key.Up);
@@ -103,16 +123,23 @@ public sealed class VehicleCameraDriveTests
         var rolling = d.Vehicle.speed;
         Assert.True(rolling > 2f);
 
+        // Down is the brake pedal, as in a run: it never selects reverse.
         d.Host.PressKey(Key.Down);
         d.Host.RunSeconds(0.5);
-        Assert.InRange(d.Vehicle.speed, 0.1f, rolling - 0.5f);
-        Assert.Equal(0f, d.Vehicle.throttleInput);
+        Assert.InRange(d.Vehicle.speed, 0.1f, rolling - 0.2f);
+        Assert.Equal(1f, d.Vehicle.handbrakeInput);
+        Assert.True(d.Host.RunUntil(() => MathF.Abs(d.Vehicle.speed) < 0.05f, 15), $"speed {d.Vehicle.speed:0.00} m/s");
+        d.Host.RunSeconds(1);
+        Assert.InRange(d.Vehicle.speed, -0.05f, 0.05f);
+        d.Host.ReleaseKey(Key.Down);
 
-        // Down selects reverse and holds the one gas pedal: its ramp, half way after half a second, brakes the bus.
-        Assert.InRange(d.Vehicle.brakeInput, 0.45f, 0.55f);
-
+        // R flips the direction selector to reverse; the gas then backs the bus up.
+        d.Host.TapKey(Key.R);
+        Assert.False(d.Hud.onForwardMode);
+        d.Host.PressKey(Key.Up);
         var backing = d.Host.RunUntil(() => d.Vehicle.speed < -0.5f, 15);
         Assert.True(backing, $"speed {d.Vehicle.speed:0.00} m/s");
+        d.Host.RunSeconds(0.5);
         Assert.Equal(-1f, d.Vehicle.throttleInput);
     }
 
@@ -177,16 +204,24 @@ public sealed class VehicleCameraDriveTests
     /// <summary>A drive scene loaded and settled for a second (the bus on its wheels, the camera following).</summary>
     private sealed class Drive : IDisposable
     {
-        public Drive(string scene = TestDriveScene.SceneName)
+        public Drive(string scene = TestDriveScene.SceneName, string gasBinding = "")
         {
             Host = new HeadlessHost();
+            if (gasBinding.Length > 0)
+            {
+                Hairpin.Engine.Storage.PlayerStore.SetString(Hairpin.Game.Persistence.Preferences.BindingKeyPrefix + nameof(Hairpin.Game.Persistence.BoundAction.Gas), gasBinding);
+            }
+
             TestDriveScene.Register(Host.Engine.SceneRegistry);
             Host.Engine.SceneRegistry.Load(scene);
             Host.RunSeconds(1);
             Controller = SceneObject.FindComponent<VehicleCameraController>()!;
             Bus = Controller.target!.SceneObject;
             Vehicle = Bus.GetComponent<VehicleController>()!;
+            Hud = SceneObject.FindWithTag(TestDriveScene.GameControllerTag)!.GetComponent<Hairpin.Game.Hud.HudScreen>()!;
         }
+
+        public Hairpin.Game.Hud.HudScreen Hud { get; }
 
         public HeadlessHost Host { get; }
 

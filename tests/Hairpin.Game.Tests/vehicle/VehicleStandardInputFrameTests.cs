@@ -52,9 +52,14 @@ public sealed class VehicleStandardInputFrameTests
             d.Host.PressKey(Key.Down);
             d.Host.RunSeconds(0.5);
             d.Host.ReleaseKey(Key.Down);
+            d.Host.TapKey(Key.R);
             d.Host.PressKey(Key.W);
             d.Host.RunSeconds(0.5);
+            d.Host.PressKey(Key.Up);
             d.Host.ReleaseKey(Key.W);
+            d.Host.RunSeconds(0.2);
+            d.Host.ReleaseKey(Key.Up);
+            d.Host.TapKey(Key.R);
             d.Host.SetGamepadButton(GamepadButton.A, true);
             d.Host.RunSeconds(0.2);
             d.Host.SetGamepadButton(GamepadButton.A, false);
@@ -67,8 +72,8 @@ public sealed class VehicleStandardInputFrameTests
             HudScreen.onBrakeListener -= brake;
         }
 
-        // Down to W in one frame: the gas stays held and only the direction changes.
-        Assert.Equal(["reverse", "gas True", "forward", "gas False", "brake True", "brake False"], journal);
+        // Down is the brake pedal, R the direction selector; W to Up in one frame keeps the gas held.
+        Assert.Equal(["brake True", "brake False", "reverse", "gas True", "gas False", "forward", "brake True", "brake False"], journal);
     }
 
     [Fact]
