@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hairpin.EndToEnd.Tests.Support;
 using Hairpin.Engine.Raylib.Audio;
 
@@ -61,6 +62,56 @@ public sealed class AudioDeviceTests(XvfbDisplay xvfb) : IClassFixture<XvfbDispl
 
         Assert.Equal(1, log.Count("Hairpin quitting after 30 frames."));
         Assert.DoesNotContain("ALSA lib", result.StdErr, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The autopilot's drive from home into level 1 (the level loads while the sound plays) on
+    /// ALSA's null output, which the game holds to real time (at most 200 ms ahead): the frames
+    /// mixed match the run's length, the device's pace shows no gap, and the audio thread was
+    /// never held up for as long as a sound card's buffer lasts (30 ms; allowed more on a
+    /// loaded machine, where other processes hold it up too).
+    /// </summary>
+    [SkippableFact]
+    public void TheMixKeepsTheDeviceFedThroughALevelLoadAndADrive()
+    {
+        var display = xvfb.Require();
+        using var home = new TempFolder("home");
+        using var data = new TempFolder("audio-drive");
+        File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type null }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["HOME"] = home.Path,
+            ["PULSE_SERVER"] = "unix:" + home.File("no-pulse"),
+            ["ALSA_CONFIG_PATH"] = null,
+        };
+
+        var result = HairpinProgram.Run(["--autopilot", "--level", "1", "--frames", "360", "--data-dir", data.Path], env);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = LogFile.Read(data.Path);
+        Assert.Equal(1, log.Count("Autopilot: driving route 1 of level 1."));
+        var closed = log.Lines.Single(l => l.Contains(RaylibAudio.ClosedLinePrefix, StringComparison.Ordinal));
+        var figures = System.Text.RegularExpressions.Regex.Match(closed, @"(\d+) frames mixed over (\d+) requests, (\d+) gaps, longest wait ([\d.]+) ms");
+        Assert.True(figures.Success, closed);
+        var mixed = long.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture);
+        var gaps = int.Parse(figures.Groups[3].Value, CultureInfo.InvariantCulture);
+        var wait = double.Parse(figures.Groups[4].Value, CultureInfo.InvariantCulture);
+        var allowed = 30.0 * Math.Max(1.0, LoadPerCore());
+        var seconds = (Stamp(closed) - Stamp(log.Lines.Single(l => l.Contains(RaylibAudio.DeviceOpenedLine, StringComparison.Ordinal)))).TotalSeconds;
+        var share = mixed / (seconds * 44100.0);
+        Assert.True(share is > 0.8 and < 1.05, $"{closed}: {share:P0} of {seconds:0.0} s of sound");
+        Assert.True(gaps == 0, closed);
+        Assert.True(wait < allowed, $"{closed} (allowed {allowed:0} ms at a load of {LoadPerCore():0.0} per core)");
+    }
+
+    private static TimeSpan Stamp(string line) => TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
+
+    private static double LoadPerCore()
+    {
+        var text = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg") : "0";
+        var oneMinute = double.Parse(text.Split(' ')[0], CultureInfo.InvariantCulture);
+        return oneMinute / Environment.ProcessorCount;
     }
 
     [SkippableFact]

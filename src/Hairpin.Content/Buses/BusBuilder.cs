@@ -76,6 +76,7 @@ public static class BusBuilder
             BusAudio.Add(root, d);
             BusDamage.Add(root);
             BusEffects.Add(root);
+            BusGroundShadow.Add(root, d, tuning);
             root.AddComponent<VehicleLamps>();
             root.AddComponent<RideComfort>();
         }

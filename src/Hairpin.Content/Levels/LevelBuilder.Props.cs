@@ -77,7 +77,9 @@ public static partial class LevelBuilder
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
+        var shade = model.For(ContentMaterials.BlobShade);
         var rock = LevelColours.Of(level.Data.Terrain!.Rock);
+        var terrain = level.Terrain;
         var n = 0;
         foreach (var p in layout)
         {
@@ -90,6 +92,11 @@ public static partial class LevelBuilder
             model.Push(p.Position, Rotation.Euler(0f, p.Heading, 0f));
             PropShapes.Add(b, p.Kind, p.Scale, n, rock, level.Number);
             model.Pop();
+            var blob = PropShapes.BlobRadius(p.Kind, p.Scale);
+            if (blob > 0f)
+            {
+                SoftPatch.AddDisc(shade, p.Position, blob, 0.45f, 10, terrain.HeightAt, 0.06f);
+            }
         }
 
         return model.Build($"Level {level.Number} props {chunk}");

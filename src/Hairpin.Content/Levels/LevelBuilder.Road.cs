@@ -35,28 +35,25 @@ public static partial class LevelBuilder
         }
     }
 
+    // Where the drawn surface bends: the shoulders' edges, the carriageway's edges, the crown.
+    // The lines lie over it as paint of their own.
     private static float[] DrawnStations(LevelDefinition level)
-    {
-        var hw = level.HalfWidth;
-        var hd = level.HalfDrivable;
-        return [-hd, -hw, -hw + 0.15f, -0.07f, 0.07f, hw - 0.15f, hw, hd];
-    }
-
-    // Far away the painted lines are thinner than a pixel: the far road is shoulders and carriageway,
-    // meeting at the crown so that it joins a near chunk's row without a crack.
-    private static float[] FarStations(LevelDefinition level)
     {
         var hw = level.HalfWidth;
         var hd = level.HalfDrivable;
         return [-hd, -hw, 0f, hw, hd];
     }
 
-    /// <summary>One chunk of the drawn road; far: without painted lines, in 4 m rows everywhere (the rows of both meet at the chunk's ends).</summary>
+    private const float EdgeLineWidth = 0.15f;
+    private const float CentreLineHalf = 0.07f;
+
+    /// <summary>One chunk of the drawn road; far: in 4 m rows in bends too (the rows of both meet at the chunk's ends).</summary>
     private static Model RoadModel(LevelDefinition level, int first, int last, bool far = false)
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
-        var xs = far ? FarStations(level) : DrawnStations(level);
+        var paint = model.For(ContentMaterials.RoadPaint);
+        var xs = DrawnStations(level);
         var hd = level.HalfDrivable;
         for (int i = first, next; i < last; i = next)
         {
@@ -71,14 +68,25 @@ public static partial class LevelBuilder
             var lines = st.Markings && st.Surface != "Gravel";
             for (var k = 0; k + 1 < xs.Length; k++)
             {
-                var color = far ? (k == 0 || k == xs.Length - 2 ? FarShoulder(st, i, shoulder) : surface) : k switch
+                var color = k switch
                 {
-                    0 or 6 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
-                    1 or 5 => lines ? LevelPalette.Line : surface,
-                    3 => lines && ((i / 4) % 2 == 0) ? LevelPalette.CentreLine : surface,
+                    0 or 3 => st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder,
                     _ => surface,
                 };
                 Quad(b, level.SurfacePoint(i, xs[k]), level.SurfacePoint(i, xs[k + 1]), level.SurfacePoint(next, xs[k + 1]), level.SurfacePoint(next, xs[k]), LevelColours.Shade(color, (i * 7) + k, 0.04f), Vector3.UnitY);
+            }
+
+            if (lines)
+            {
+                // The edge lines just inside the carriageway's edges, the dashed centre line on the crown.
+                var hw = level.HalfWidth;
+                const float half = EdgeLineWidth * 0.5f;
+                Line(paint, level, i, next, -hw + half, half, LevelPalette.Line);
+                Line(paint, level, i, next, hw - half, half, LevelPalette.Line);
+                if ((i / 4) % 2 == 0)
+                {
+                    Line(paint, level, i, next, 0f, CentreLineHalf, LevelPalette.CentreLine);
+                }
             }
 
             // Skirts from the shoulder edges down into the ground, or the deck's sides on a bridge.
@@ -101,8 +109,17 @@ public static partial class LevelBuilder
         return model.Build($"Level {level.Number} road {first}{(far ? " far" : "")}");
     }
 
-    private static Color FarShoulder(StretchFile st, int i, Color shoulder) =>
-        st.Kerbs && ((i / 2) % 2 == 0) ? LevelPalette.KerbRed : st.Kerbs ? LevelPalette.Line : shoulder;
+    // Paint lies a little proud of the surface, so that it can widen over it far away.
+    private const float PaintLift = 0.015f;
+
+    /// <summary>A piece of road line between two rows, its middle at x across the road.</summary>
+    private static void Line(MeshBuilder paint, LevelDefinition level, int i, int next, float x, float half, Color color)
+    {
+        var lift = new Vector3(0f, PaintLift, 0f);
+        var acrossFrom = (level.SurfacePoint(i, x + half) - level.SurfacePoint(i, x - half)) * 0.5f;
+        var acrossTo = (level.SurfacePoint(next, x + half) - level.SurfacePoint(next, x - half)) * 0.5f;
+        PaintedLine.Add(paint, level.SurfacePoint(i, x) + lift, level.SurfacePoint(next, x) + lift, acrossFrom, acrossTo, color, Vector3.UnitY);
+    }
 
     private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color color, Vector3 outside)
     {

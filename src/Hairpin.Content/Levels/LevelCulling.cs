@@ -19,7 +19,7 @@ public sealed class LevelCulling : Component
     /// <summary>Barriers nearer than this are drawn in full, farther ones in their far version.</summary>
     public const float FurnitureDetailDistance = 80f;
 
-    /// <summary>Road chunks nearer than this are drawn in full, farther ones without their painted lines and in 4 m rows.</summary>
+    /// <summary>Road chunks nearer than this are drawn in full, farther ones in 4 m rows in bends too.</summary>
     public const float RoadDetailDistance = 200f;
 
     public const string FarRoadName = "RoadFar";

@@ -14,6 +14,21 @@ internal static class PropShapes
         Color.FromBytes(40, 160, 70), Color.FromBytes(240, 200, 30),
     ];
 
+    /// <summary>How far round a prop its blob of shade reaches where there is no shadow map; 0 for none (flat or thin props).</summary>
+    public static float BlobRadius(string kind, float scale) => kind switch
+    {
+        "Tree" => 2.8f * scale,
+        "Bamboo" => 2f * scale,
+        "Rock" => 2.2f * scale,
+        "Cairn" => 1.1f,
+        "Stupa" => 3.2f,
+        "Hut" => 3.8f,
+        "House" => 4.5f * scale,
+        "Cactus" => 1f * scale,
+        "Scrub" => 1.2f * scale,
+        _ => 0f,
+    };
+
     public static void Add(MeshBuilder b, string kind, float scale, int n, Color rock, int level)
     {
         switch (kind)

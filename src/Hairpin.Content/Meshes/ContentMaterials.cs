@@ -21,6 +21,15 @@ public static class ContentMaterials
     /// <summary>Window glass: dark, glossy, reflecting the sky.</summary>
     public static readonly Material Glass = new("Glass") { Glossiness = 0.9f };
 
+    /// <summary>Road markings (built with <see cref="PaintedLine"/>): at least a pixel and a half wide at any distance.</summary>
+    public static readonly Material RoadPaint = new("Road paint") { LinePixels = 1.5f };
+
+    /// <summary>The soft dark patch under a bus's body and wheels (<see cref="SoftPatch"/>), in every quality: the light the body keeps off the ground.</summary>
+    public static readonly Material ContactShade = new("Contact shade") { Transparent = true, Unlit = true, GroundShade = true };
+
+    /// <summary>A prop's blob of shade (<see cref="SoftPatch"/>), drawn only where the sun draws no shadow map.</summary>
+    public static readonly Material BlobShade = new("Blob shade") { Transparent = true, Unlit = true, OnlyWithoutShadowMap = true, GroundShade = true };
+
     /// <summary>Surfaces that show their colour as it is: daylight beyond a door, backlit signs.</summary>
     public static readonly Material Unlit = new("Unlit") { Unlit = true, Fog = false };
 

@@ -19,20 +19,25 @@ namespace Hairpin.Content.TestDrive;
 /// A quick drive on the test track (start the program with --track or --scene TestDrive): the
 /// bus the player selected last in the garage (the first before any choice) on the apron facing
 /// the straight, driven through its <see cref="VehicleStandardInput"/> by the player's keys and pad
-/// pressing the HUD's controls as in a run (no HUD on screen), filmed by the main camera's <see cref="VehicleCameraController"/> in
-/// the chase view ("TestDriveFixed" and "TestDriveOrbit" start in the other views). C or the pad's Y
-/// changes the view; Escape quits.
+/// pressing the HUD's controls as in a run (no HUD on screen), filmed by the main camera's
+/// <see cref="VehicleCameraController"/> in the chase view ("TestDriveFixed" and "TestDriveOrbit"
+/// start in the other views; "TestDriveWall" puts the bus 18 m from the wall, facing it, seen from
+/// ahead for a look at its front after a crash). C or the pad's Y changes the view; Escape quits.
 /// </summary>
 public static class TestDriveScene
 {
     public const string SceneName = "TestDrive";
     public const string FixedViewName = "TestDriveFixed";
     public const string OrbitViewName = "TestDriveOrbit";
+    public const string WallName = "TestDriveWall";
     public const string GameControllerName = "GameController";
     public const string GameControllerTag = "GameController";
 
     /// <summary>Where the bus starts: in a bay near the north edge of the apron, facing the straight.</summary>
     public static readonly TrackPose Start = TestTrackRoute.StartPoses[0];
+
+    /// <summary>Where the bus of "TestDriveWall" starts: on the apron 18 m north of the wall, facing it.</summary>
+    public static readonly TrackPose FacingWall = new(new Vector3(0f, 0f, TestTrackGeometry.WallFace + 24f), Rotation.Euler(0f, 180f, 0f));
 
     /// <summary>The orbit view starts this far round from behind the bus, degrees, and looking down this much.</summary>
     public const float OrbitHeading = -140f;
@@ -44,9 +49,12 @@ public static class TestDriveScene
         registry.Register(SceneName, -1, scene => Build(scene, Mode.SmoothFollow));
         registry.Register(FixedViewName, -1, scene => Build(scene, Mode.Fixed));
         registry.Register(OrbitViewName, -1, scene => Build(scene, Mode.MouseOrbit));
+        registry.Register(WallName, -1, scene => Build(scene, Mode.MouseOrbit, FacingWall));
     }
 
-    public static void Build(Scene scene, Mode view)
+    public static void Build(Scene scene, Mode view) => Build(scene, view, Start);
+
+    public static void Build(Scene scene, Mode view, TrackPose start)
     {
         TestTrack.TestTrack.Build(scene);
         TestDriveScenery.Build();
@@ -55,7 +63,8 @@ public static class TestDriveScene
         // pad press it before each frame's physics steps, as in a run.
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>().drivesWithoutScreen = true;
-        var bus = TestDriveBus.Build(Start, SelectedBus());
+        var bus = TestDriveBus.Build(start, SelectedBus());
+        HandOverSettings(controller, bus);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -95,6 +104,24 @@ public static class TestDriveScene
 
         Log.Warning($"Test drive: the stored bus choice {index} is not a bus of the catalogue; driving the first bus.");
         return 0;
+    }
+
+    /// <summary>
+    /// The player's stored settings to the bus, as the garage's Select hands them over before a run:
+    /// the sound-effects switch for its audio, the headlamps setting for its lamps.
+    /// </summary>
+    private static void HandOverSettings(SceneObject controller, SceneObject bus)
+    {
+        var preferences = controller.AddComponent<Preferences>();
+        if (bus.GetComponent<VehicleAudio>() is { } audio)
+        {
+            audio.prefs = preferences;
+        }
+
+        if (bus.GetComponent<VehicleLamps>() is { } lamps)
+        {
+            lamps.prefs = preferences;
+        }
     }
 
     /// <summary>The orbit view's first place: ahead and to the right of the bus, looking back at it from above.</summary>

@@ -18,7 +18,7 @@ public static partial class TestDriveScenery
     private static Model BuildMarkings()
     {
         var model = new ModelBuilder();
-        var paint = model.For(ContentMaterials.Matte);
+        var paint = model.For(ContentMaterials.RoadPaint);
         var start = TestTrackGeometry.ApronHalf;
         var end = TestTrackGeometry.StraightEnd;
 
@@ -49,12 +49,8 @@ public static partial class TestDriveScenery
     }
 
     /// <summary>A flat strip of paint on the ground (y = 0) from a to b, given as (x, z).</summary>
-    private static void Strip(MeshBuilder b, Vector2 from, Vector2 to, float width, Color color)
-    {
-        var along = Vector2.Normalize(to - from);
-        var side = new Vector2(along.Y, -along.X) * (width * 0.5f);
-        b.AddQuad(Ground(from - side), Ground(to - side), Ground(to + side), Ground(from + side), color, Vector3.UnitY);
-    }
+    private static void Strip(MeshBuilder b, Vector2 from, Vector2 to, float width, Color color) =>
+        PaintedLine.Add(b, Ground(from), Ground(to), width, color);
 
     private static Vector3 Ground(Vector2 p) => new(p.X, PaintLift, p.Y);
 
@@ -72,7 +68,7 @@ public static partial class TestDriveScenery
             var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
             var h = LineWidth * 0.5f;
             var y = new Vector3(0f, lift, 0f);
-            b.AddQuad(center + (d0 * (radius - h)) + y, center + (d1 * (radius - h)) + y, center + (d1 * (radius + h)) + y, center + (d0 * (radius + h)) + y, LinePaint, Vector3.UnitY);
+            PaintedLine.Add(b, center + (d0 * radius) + y, center + (d1 * radius) + y, d0 * h, d1 * h, LinePaint, Vector3.UnitY);
         }
     }
 }

@@ -13,6 +13,7 @@ public static partial class TestDriveScenery
     {
         var model = new ModelBuilder();
         var matte = model.For(ContentMaterials.Matte);
+        var shade = model.For(ContentMaterials.BlobShade);
         var rng = new Random(40);
         var (min, max) = GrassArea;
         var trunk = Color.FromBytes(98, 74, 52);
@@ -38,6 +39,7 @@ public static partial class TestDriveScenery
                 LatheShape.AddCylinder(matte, new Vector3(x, 0.8f - GrassDepth, z), Vector3.UnitY, height * 0.03f, 1.6f, 5, trunk);
                 LatheShape.AddCone(matte, new Vector3(x, 1.2f, z), Vector3.UnitY, radius, radius * 0.35f, height * 0.45f, 7, green);
                 LatheShape.AddCone(matte, new Vector3(x, 1.2f + (height * 0.4f), z), Vector3.UnitY, radius * 0.75f, 0f, height * 0.6f, 7, green);
+                SoftPatch.AddDisc(shade, new Vector3(x, 0.04f - GrassDepth, z), radius * 1.1f, 0.45f);
                 placed++;
             }
         }

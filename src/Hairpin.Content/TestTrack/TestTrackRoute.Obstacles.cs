@@ -46,6 +46,7 @@ public static partial class TestTrackRoute
     {
         var model = new ModelBuilder();
         BoxShape.AddOnGround(model.For(ContentMaterials.Matte), Vector3.Zero, RockSize, Color.FromBytes(124, 120, 114), bevel: 0.35f);
+        SoftPatch.AddDisc(model.For(ContentMaterials.BlobShade), new Vector3(0f, 0.03f, 0f), RockSize.Z * 0.75f, 0.45f);
         return model.Build("Roadside rock");
     }
 }

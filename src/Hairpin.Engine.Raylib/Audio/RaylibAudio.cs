@@ -5,8 +5,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Hairpin.Engine.Raylib.Audio;
 
 /// <summary>
-/// Mirrors the engine's audio sources to raylib's sound device once per frame. Without a
-/// device (none found, or sound switched off) the game runs silent and the log says so once.
+/// The engine's mix on raylib's sound device: each frame the sources' state is captured into
+/// the mixer, and the device's audio thread renders from it. Without a device (none found, or
+/// sound switched off) the game runs silent and the log says so once.
 /// </summary>
 public sealed class RaylibAudio : IDisposable
 {
@@ -14,17 +15,24 @@ public sealed class RaylibAudio : IDisposable
     public const string NoDeviceLine = "No sound device: the game runs silent.";
     public const string MutedLine = "Sound is off: the sound device stays closed.";
 
-    private readonly Dictionary<AudioSource, SourceVoice> voices = new();
-    private readonly Dictionary<int, DeviceClip> clips = new();
-    private readonly List<AudioSource> gone = new();
+    /// <summary>The line written when the device closes: "Sound device closed: F frames mixed over R requests, G gaps, longest wait W ms."</summary>
+    public const string ClosedLinePrefix = "Sound device closed: ";
+
     private readonly Logger log;
-    private int stamp;
-    private bool open;
+    private readonly AudioMixer mixer = new();
+    private MixStream? stream;
+    private bool faultLogged;
 
     private RaylibAudio(Logger log) => this.log = log;
 
     /// <summary>True while raylib's sound device is open.</summary>
-    public bool DeviceOpen => open;
+    public bool DeviceOpen => stream is not null;
+
+    /// <summary>The mix the device plays.</summary>
+    public AudioMixer Mixer => mixer;
+
+    /// <summary>Device requests that came after the sound handed over before had run out.</summary>
+    public long Underruns => stream?.Underruns ?? 0;
 
     /// <summary>Opens the device unless <paramref name="mute"/>; sets <see cref="AudioSystem.DeviceAvailable"/>.</summary>
     public static RaylibAudio Open(GameEngine engine, bool mute)
@@ -37,11 +45,10 @@ public sealed class RaylibAudio : IDisposable
         else
         {
             AlsaErrors.RouteTo(audio.log);
-            Rl.SetAudioStreamBufferSizeDefault(SourceVoice.StreamChunkFrames);
             Rl.InitAudioDevice();
-            audio.open = Rl.IsAudioDeviceReady();
-            if (audio.open)
+            if (Rl.IsAudioDeviceReady())
             {
+                audio.stream = MixStream.Start(audio.mixer);
                 audio.log.Write(LogLevel.Info, DeviceOpenedLine);
             }
             else
@@ -50,96 +57,39 @@ public sealed class RaylibAudio : IDisposable
             }
         }
 
-        engine.Audio.DeviceAvailable = audio.open;
+        engine.Audio.DeviceAvailable = audio.DeviceOpen;
         return audio;
     }
 
-    /// <summary>Brings the device in line with the engine's sources. Allocates only for new sources and clips.</summary>
+    /// <summary>Hands the sources' state of this frame to the device's mix. Allocates only for new sources.</summary>
     public void Sync(AudioSystem audio)
     {
-        if (!open)
+        if (stream is null)
         {
             return;
         }
 
-        stamp++;
-        var sources = audio.Sources;
-        var gain = audio.MasterVolume;
-        for (var i = 0; i < sources.Count; i++)
+        mixer.Capture(audio);
+        if (!faultLogged && stream.Fault is { } fault)
         {
-            var source = sources[i];
-            if (!voices.TryGetValue(source, out var voice))
-            {
-                voice = new SourceVoice();
-                voices.Add(source, voice);
-            }
-
-            voice.Stamp = stamp;
-            voice.Sync(source, ClipFor(source.Clip), gain, audio.Paused);
+            faultLogged = true;
+            log.Write(LogLevel.Error, "The sound mix failed and plays silence: " + fault);
         }
-
-        if (voices.Count > sources.Count)
-        {
-            DropGoneSources();
-        }
-    }
-
-    private DeviceClip? ClipFor(AudioClip? clip)
-    {
-        if (clip is null)
-        {
-            return null;
-        }
-
-        if (!clips.TryGetValue(clip.Id, out var deviceClip))
-        {
-            deviceClip = new DeviceClip(clip);
-            clips.Add(clip.Id, deviceClip);
-        }
-
-        return deviceClip;
-    }
-
-    /// <summary>Silences and frees the voices of sources that are no longer live.</summary>
-    private void DropGoneSources()
-    {
-        foreach (var (source, voice) in voices)
-        {
-            if (voice.Stamp != stamp)
-            {
-                gone.Add(source);
-            }
-        }
-
-        foreach (var source in gone)
-        {
-            voices[source].Dispose();
-            voices.Remove(source);
-        }
-
-        gone.Clear();
     }
 
     public void Dispose()
     {
-        if (!open)
+        if (stream is null)
         {
             return;
         }
 
-        foreach (var voice in voices.Values)
-        {
-            voice.Dispose();
-        }
-
-        foreach (var clip in clips.Values)
-        {
-            clip.Dispose();
-        }
-
-        voices.Clear();
-        clips.Clear();
+        var requests = stream.Requests;
+        var underruns = stream.Underruns;
+        var wait = stream.LongestWait * 1000.0;
+        stream.Dispose();
+        stream = null;
         Rl.CloseAudioDevice();
-        open = false;
+        log.Write(LogLevel.Info, $"{ClosedLinePrefix}{mixer.FramesRendered} frames mixed over {requests} requests, {underruns} gaps, longest wait {wait:0.0} ms.");
     }
 }

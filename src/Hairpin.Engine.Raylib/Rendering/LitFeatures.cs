@@ -18,5 +18,8 @@ internal enum LitFeatures
     /// <summary>Vertex colour times albedo, no light.</summary>
     Unlit = 8,
 
-    All = Shadows | Gloss | Texture | Unlit,
+    /// <summary>Painted lines widened to a least width in pixels, fading by as much (texture coordinates hold the offset across).</summary>
+    Lines = 16,
+
+    All = Shadows | Gloss | Texture | Unlit | Lines,
 }

@@ -36,6 +36,8 @@ internal sealed class LitProgram
         PointCount = Rl.GetShaderLocation(shader, "uPointCount");
         PointPosition = Rl.GetShaderLocation(shader, "uPointPosition");
         PointColor = Rl.GetShaderLocation(shader, "uPointColor");
+        LinePixels = Rl.GetShaderLocation(shader, "uLinePixels");
+        PixelAngle = Rl.GetShaderLocation(shader, "uPixelAngle");
     }
 
     public Shader Shader { get; }
@@ -68,6 +70,8 @@ internal sealed class LitProgram
     public int PointCount { get; }
     public int PointPosition { get; }
     public int PointColor { get; }
+    public int LinePixels { get; }
+    public int PixelAngle { get; }
 
     /// <summary>Compiles the variant; null when the driver refuses it.</summary>
     public static LitProgram? Compile(LitFeatures features)

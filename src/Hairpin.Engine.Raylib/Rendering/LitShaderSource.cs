@@ -32,6 +32,8 @@ internal static class LitShaderSource
         uniform int uPointCount;
         uniform vec4 uPointPosition[8]; // xyz, range
         uniform vec3 uPointColor[8];
+        uniform float uLinePixels;     // a line's least width on screen
+        uniform float uPixelAngle;     // a pixel's width per metre of distance
 
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -41,11 +43,28 @@ internal static class LitShaderSource
         out vec3 fragLight;            // ambient and lamps
         out vec3 fragSun;              // the sun, before its shadow
         out float fragFog;
+        out vec2 fragLine;             // the line's half width, and what it is drawn at
 
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+        #ifdef LINES
+            {
+                // The offset across the line, laid into the surface the line is painted on.
+                vec3 across = vec3(vertexTexCoord.x, 0.0, vertexTexCoord.y);
+                across.y = -(vertexNormal.x * across.x + vertexNormal.z * across.z) / max(vertexNormal.y, 0.2);
+                across = mat3(uModel) * across;
+                float halfWidth = length(across);
+                vec3 middle = world.xyz - across;
+                float least = 0.5 * uLinePixels * uPixelAngle * length(uCameraPosition - middle);
+                float drawn = max(halfWidth, least);
+                world.xyz = middle + across * (drawn / max(halfWidth, 1e-5));
+                fragLine = vec2(halfWidth, drawn);
+            }
+        #else
+            fragLine = vec2(1.0);
+        #endif
             fragWorld = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
@@ -91,9 +110,14 @@ internal static class LitShaderSource
         in vec3 fragLight;
         in vec3 fragSun;
         in float fragFog;
+        in vec2 fragLine;
 
         uniform sampler2D uTexture;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow uShadowMap;
+        #else
         uniform sampler2D uShadowMap;
+        #endif
         uniform vec4 uAlbedo;
         uniform vec3 uEmission;
         uniform float uGloss;
@@ -114,6 +138,21 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
             float z = p.z - (0.0012 + 0.004 * slope);
+        #ifdef SHADOW_COMPARE
+            // Nine filtered comparisons a texel apart, each the blended lit share of the four
+            // texels round it: the edge ramps over four texels with no steps of the map.
+            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    lit += texture(uShadowMap, vec3(p.xy + vec2(x, y) * texel, z));
+                }
+            }
+
+            return lit / 9.0;
+        #else
             // A box one and a half texels wide around the point over the 3 x 3 texels it
             // touches, each compared and weighted by how much of it the box covers: edges ramp
             // over more than a texel, so a bus's outline and the dashboard show no steps of the
@@ -138,6 +177,7 @@ internal static class LitShaderSource
             }
 
             return lit / 2.25;
+        #endif
         }
         #endif
 
@@ -170,6 +210,10 @@ internal static class LitShaderSource
         #endif
 
             color = mix(color + uEmission, uFogColor, fragFog);
+        #ifdef LINES
+            // Widened by as much as it is see-through: a far line keeps the paint it covers.
+            albedo.a *= fragLine.x / fragLine.y;
+        #endif
             finalColor = vec4(color, albedo.a);
         }
         """;
@@ -181,6 +225,10 @@ internal static class LitShaderSource
         if ((features & LitFeatures.Shadows) != 0)
         {
             head += "#define SHADOWS\n";
+            if (ShadowCompare.Available)
+            {
+                head += "#define SHADOW_COMPARE\n";
+            }
         }
 
         if ((features & LitFeatures.Gloss) != 0)
@@ -196,6 +244,11 @@ internal static class LitShaderSource
         if ((features & LitFeatures.Unlit) != 0)
         {
             head += "#define UNLIT\n";
+        }
+
+        if ((features & LitFeatures.Lines) != 0)
+        {
+            head += "#define LINES\n";
         }
 
         return head + template;

@@ -10,7 +10,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// shader variant the pass switches to, once per pass.
 /// </summary>
 internal readonly struct PassLighting(
-    Matrix4x4 viewProjection, Matrix4x4 shadowMatrix, Vector3 cameraPosition, Light? sun, RenderEnvironment env,
+    Matrix4x4 viewProjection, Matrix4x4 shadowMatrix, Vector3 cameraPosition, float pixelAngle, Light? sun, RenderEnvironment env,
     int pointCount, long pass)
 {
     public void Apply(LitProgram p, Vector4[] pointPositions, Vector3[] pointColors)
@@ -24,6 +24,7 @@ internal readonly struct PassLighting(
         ShaderUniforms.Set(p.ViewProjection, viewProjection);
         ShaderUniforms.Set(p.ShadowMatrix, shadowMatrix);
         ShaderUniforms.Set(p.CameraPosition, cameraPosition);
+        ShaderUniforms.Set(p.PixelAngle, pixelAngle);
         ShaderUniforms.Set(p.SunDirection, sun is null ? Vector3.UnitY : -sun.Transform.Forward);
         ShaderUniforms.SetRgb(p.SunColor, sun?.Color ?? EngineColor.Black, sun?.Intensity ?? 0f);
         ShaderUniforms.SetRgb(p.AmbientSky, env.AmbientSkyColor, env.AmbientIntensity);

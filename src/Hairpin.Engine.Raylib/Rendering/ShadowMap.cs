@@ -36,6 +36,7 @@ internal sealed class ShadowMap
             return null;
         }
 
+        ShadowCompare.Apply(depth);
         return new ShadowMap(fbo, depth, size);
     }
 

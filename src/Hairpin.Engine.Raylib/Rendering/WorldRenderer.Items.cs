@@ -8,7 +8,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 
 public sealed unsafe partial class WorldRenderer
 {
-    private void DrawItems(RenderWorld world, in CameraView view, RenderEnvironment env, Light? sun, bool shadows, in Matrix4x4 shadowMatrix)
+    private void DrawItems(RenderWorld world, in CameraView view, int height, RenderEnvironment env, Light? sun, bool shadows, in Matrix4x4 shadowMatrix)
     {
         if (items.Count == 0)
         {
@@ -16,7 +16,7 @@ public sealed unsafe partial class WorldRenderer
         }
 
         var pass = new PassLighting(
-            GlMatrices.ViewProjection(view), shadowMatrix, view.Position, sun, env, PickPointLights(world, view.Position), ++passNumber);
+            GlMatrices.ViewProjection(view), shadowMatrix, view.Position, PixelAngle(view, height), sun, env, PickPointLights(world, view.Position), ++passNumber);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadows ? shadowTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
@@ -31,7 +31,12 @@ public sealed unsafe partial class WorldRenderer
         for (var i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Material.Transparent)
+            if ((shadows && item.Material.OnlyWithoutShadowMap) || (PlainGround && item.Material.GroundShade))
+            {
+                continue;
+            }
+
+            if (item.Material.Blended)
             {
                 transparentItems.Add(i);
                 continue;
@@ -80,6 +85,13 @@ public sealed unsafe partial class WorldRenderer
 
     private readonly List<int> transparentItems = new();
 
+    /// <summary>
+    /// A comparing aid, off unless the environment variable HAIRPIN_PLAIN_GROUND is 1: no ground
+    /// shades, painted lines at their own width however far, and sun shadows compared texel by
+    /// texel in the shader (<see cref="ShadowCompare"/> off), as the world looked before them.
+    /// </summary>
+    internal static readonly bool PlainGround = Environment.GetEnvironmentVariable("HAIRPIN_PLAIN_GROUND") == "1";
+
     /// <summary>What the last draw left bound, so that the next one changes only what differs.</summary>
     private struct ItemState
     {
@@ -119,6 +131,7 @@ public sealed unsafe partial class WorldRenderer
             ShaderUniforms.SetRgba(program.Albedo, material.Albedo);
             ShaderUniforms.SetRgb(program.Emission, material.Emissive ? material.EmissionColor : EngineColor.Black);
             ShaderUniforms.Set(program.Gloss, material.Glossiness);
+            ShaderUniforms.Set(program.LinePixels, PlainGround ? 0f : material.LinePixels);
             var texture = material.MainTexture;
             Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(texture, textures).Id);
             if (material.DoubleSided == st.Culling)
@@ -151,18 +164,25 @@ public sealed unsafe partial class WorldRenderer
     /// <summary>The shader variant a material needs: only what it uses is compiled in.</summary>
     internal static LitFeatures FeaturesOf(Material material, bool shadowed)
     {
+        // A line's texture coordinates are its offsets, not a picture's.
+        var lines = material.LinePixels > 0f;
+        var surface = lines ? LitFeatures.Lines : material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture;
         if (material.Unlit)
         {
-            return LitFeatures.Unlit | (material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture);
+            return LitFeatures.Unlit | surface;
         }
 
         return (shadowed ? LitFeatures.Shadows : LitFeatures.None) |
                (material.Glossiness > 0f ? LitFeatures.Gloss : LitFeatures.None) |
-               (material.MainTexture is null ? LitFeatures.None : LitFeatures.Texture);
+               surface;
     }
 
+    // How wide one pixel of the picture is per metre of distance from the eye.
+    private static float PixelAngle(in CameraView view, int height) =>
+        2f * MathF.Tan(view.FieldOfView * 0.5f * Mathx.Deg2Rad) / Math.Max(height, 1);
+
     // Glowing, unlit and see-through surfaces throw no shadow.
-    private static bool CastsIntoMap(Material m) => !(m.Unlit || m.Emissive || m.Transparent);
+    private static bool CastsIntoMap(Material m) => !(m.Unlit || m.Emissive || m.Blended);
 
     // The point lights nearest the camera (by distance less range), at most eight; returns how many.
     private int PickPointLights(RenderWorld world, Vector3 eye)

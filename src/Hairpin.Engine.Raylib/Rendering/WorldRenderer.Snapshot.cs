@@ -131,6 +131,11 @@ public sealed partial class WorldRenderer
         {
             ref readonly var item = ref seen[i];
             var m = item.Material;
+            if (shadows && m.OnlyWithoutShadowMap)
+            {
+                continue;
+            }
+
             var albedo = new Vector4(m.Albedo.R, m.Albedo.G, m.Albedo.B, m.Albedo.A);
             var emission = m.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
             var program = shader.Get(FeaturesOf(m, shadows && item.ReceiveShadows));

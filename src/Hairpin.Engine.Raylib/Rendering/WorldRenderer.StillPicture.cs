@@ -52,7 +52,7 @@ public sealed partial class WorldRenderer
             var m = item.Material;
             k = Mix(k, RuntimeHelpers.GetHashCode(m));
             k = Mix(k, m.Version);
-            k = Mix(k, (m.Unlit ? 1 : 0) | (m.Transparent ? 2 : 0) | (m.DoubleSided ? 4 : 0) | (m.Fog ? 8 : 0) | (item.ReceiveShadows ? 16 : 0));
+            k = Mix(k, (m.Unlit ? 1 : 0) | (m.Blended ? 2 : 0) | (m.DoubleSided ? 4 : 0) | (m.Fog ? 8 : 0) | (item.ReceiveShadows ? 16 : 0));
             k = Mix(k, m.MainTexture?.Version ?? 0);
         }
 

@@ -102,7 +102,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                     break;
             }
 
-            DrawItems(world, view, env, sun, shadows, shadowMatrix);
+            DrawItems(world, view, h, env, sun, shadows, shadowMatrix);
             if (camera.ClearFlags == CameraClearFlags.Skybox)
             {
                 DrawSky(view, env, sun, w, h);

@@ -31,6 +31,10 @@ public sealed class Material
         Unlit = source.Unlit;
         DoubleSided = source.DoubleSided;
         Fog = source.Fog;
+        Transparent = source.Transparent;
+        LinePixels = source.LinePixels;
+        OnlyWithoutShadowMap = source.OnlyWithoutShadowMap;
+        GroundShade = source.GroundShade;
     }
 
     public string Name { get; set; }
@@ -91,6 +95,35 @@ public sealed class Material
     /// after everything solid, farthest first, without hiding what comes later; casts no shadow.
     /// </summary>
     public bool Transparent { get; set; }
+
+    /// <summary>
+    /// Painted lines (road markings) that stay lines far away: above 0, each vertex's texture
+    /// coordinates hold its offset from the middle of its line (model x and z, across the line),
+    /// and a line narrower on screen than this many pixels is drawn this wide and see-through by
+    /// as much, so that it thins out instead of breaking into dots. Such a material is drawn with
+    /// the see-through ones and has no texture of its own.
+    /// </summary>
+    public float LinePixels
+    {
+        get;
+        set
+        {
+            field = MathF.Max(0f, value);
+            Version++;
+        }
+    }
+
+    /// <summary>Drawn after everything solid and blended: see-through, or a line that fades as it widens.</summary>
+    public bool Blended => Transparent || LinePixels > 0f;
+
+    /// <summary>
+    /// Drawn only while the sun draws no shadow map (the low quality level): a cheap dark patch
+    /// that stands in for the shadow a prop would cast.
+    /// </summary>
+    public bool OnlyWithoutShadowMap { get; set; }
+
+    /// <summary>A dark patch on the ground that stands for shade (under a bus, a prop), not a thing of its own.</summary>
+    public bool GroundShade { get; set; }
 
     /// <summary>Drawn from both sides (thin sheets).</summary>
     public bool DoubleSided { get; set; }

@@ -214,6 +214,56 @@ public sealed class Mesh
         Changed(false);
     }
 
+    /// <summary>
+    /// Recomputes the normals as <see cref="RecalculateNormals"/> does after the positions of a
+    /// run of vertices were edited in place, and marks as changed only that run and the vertices
+    /// whose normals changed with it, so that the backend can upload just those.
+    /// </summary>
+    public void RecalculateNormalsAfterMoving(int first, int count)
+    {
+        if (spareNormals.Length != vertices.Length)
+        {
+            spareNormals = new Vector3[vertices.Length];
+        }
+
+        var fresh = spareNormals;
+        Array.Clear(fresh);
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            fresh[a] += n;
+            fresh[b] += n;
+            fresh[c] += n;
+        }
+
+        var end = count > 0 ? first + count : 0;
+        first = count > 0 ? first : int.MaxValue;
+        var same = normals.Length == fresh.Length;
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            var len = fresh[i].Length();
+            fresh[i] = len > 1e-12f ? fresh[i] / len : Vector3.UnitY;
+            if (!same || fresh[i] != normals[i])
+            {
+                first = Math.Min(first, i);
+                end = Math.Max(end, i + 1);
+            }
+        }
+
+        spareNormals = same ? normals : [];
+        normals = fresh;
+        if (!same)
+        {
+            Changed(false);
+            return;
+        }
+
+        MarkVerticesChanged(first, end - first);
+    }
+
+    private Vector3[] spareNormals = [];
+
     private void Changed(bool topology)
     {
         allChanged = true;

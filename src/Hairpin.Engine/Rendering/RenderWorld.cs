@@ -53,12 +53,14 @@ public sealed partial class RenderWorld : EngineSystem
 
     /// <summary>
     /// Fills the list with the submeshes the view sees on the layers of the mask: live renderers
-    /// with a mesh and a material whose world bounds meet the frustum.
+    /// with a mesh and a material whose world bounds meet the frustum; stand-ins for the sun's
+    /// shadows (<see cref="Material.OnlyWithoutShadowMap"/>) only while the sun draws no map.
     /// </summary>
     public void Collect(in CameraView view, int cullingMask, DrawList into)
     {
         into.Clear();
         var frustum = Frustum.FromView(view);
+        var shadowMap = QualitySettings.Shadows && Sun is { Shadows: true };
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -67,7 +69,7 @@ public sealed partial class RenderWorld : EngineSystem
                 continue;
             }
 
-            AddVisible(r, frustum, view.Position, into);
+            AddVisible(r, frustum, view.Position, into, shadowMap: shadowMap);
         }
 
         into.Sort();
@@ -120,7 +122,7 @@ public sealed partial class RenderWorld : EngineSystem
         return r.StillPasses < StillPassesBeforeKept;
     }
 
-    private static void AddVisible(MeshRenderer r, in Frustum frustum, Vector3 eye, DrawList into, bool moving = false)
+    private static void AddVisible(MeshRenderer r, in Frustum frustum, Vector3 eye, DrawList into, bool moving = false, bool shadowMap = false)
     {
         var mesh = r.Mesh;
         if (mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0)
@@ -151,6 +153,11 @@ public sealed partial class RenderWorld : EngineSystem
 
             item.SubMesh = s;
             item.Material = r.MaterialFor(s)!;
+            if (shadowMap && item.Material.OnlyWithoutShadowMap)
+            {
+                continue;
+            }
+
             into.Add(item);
         }
     }

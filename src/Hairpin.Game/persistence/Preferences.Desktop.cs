@@ -2,7 +2,7 @@ using Hairpin.Engine.Storage;
 
 namespace Hairpin.Game.Persistence;
 
-/// <summary>The desktop settings: key and pad bindings, steering feel, the window and the speed unit.</summary>
+/// <summary>The desktop settings: key and pad bindings, steering feel, the window, the speed unit and the headlamps.</summary>
 public sealed partial class Preferences
 {
     public const string BindingKeyPrefix = "Bind";
@@ -12,6 +12,7 @@ public sealed partial class Preferences
     public const string WindowSizeKey = "WindowSize";
     public const string VSyncKey = "VSync";
     public const string SpeedUnitKey = "SpeedUnit";
+    public const string HeadlampsKey = "Headlamps";
 
     /// <summary>True when the player's store holds the key (a choice made once).</summary>
     public bool HasStored(string key) => PlayerStore.HasKey(key);
@@ -55,4 +56,9 @@ public sealed partial class Preferences
     public int GetSpeedUnit() => PlayerStore.GetInt(SpeedUnitKey);
 
     public void SetSpeedUnit(int unit) => PlayerStore.SetInt(SpeedUnitKey, unit);
+
+    /// <summary>0 (the default) lights the headlamps where the light is low, 1 keeps them on everywhere.</summary>
+    public int GetHeadlamps() => PlayerStore.GetInt(HeadlampsKey);
+
+    public void SetHeadlamps(int always) => PlayerStore.SetInt(HeadlampsKey, always);
 }

@@ -103,6 +103,11 @@ public partial class GarageScreen
             audio.prefs = preferences;
         }
 
+        if (playerVehicle?.GetComponent<VehicleLamps>() is { } lamps)
+        {
+            lamps.prefs = preferences;
+        }
+
         if (!GameManager.Instance.wantsToPlayChallenge)
         {
             GetLSScreenn();

@@ -93,6 +93,10 @@ public partial class SettingScreen
         {
             preferences.SetSpeedUnit(go == dpSpeedRight ? 1 : 0);
         }
+        else if (go == dpHeadlampsLeft || go == dpHeadlampsRight)
+        {
+            preferences.SetHeadlamps(go == dpHeadlampsRight ? 1 : 0);
+        }
         else
         {
             return false;
@@ -147,5 +151,10 @@ public partial class SettingScreen
         SetText(dpSpeedText, mph ? "mph" : "km/h");
         SetInteractable(dpSpeedLeft, mph);
         SetInteractable(dpSpeedRight, !mph);
+
+        var always = preferences.GetHeadlamps() == 1;
+        SetText(dpHeadlampsText, always ? "Always on" : "Auto");
+        SetInteractable(dpHeadlampsLeft, always);
+        SetInteractable(dpHeadlampsRight, !always);
     }
 }

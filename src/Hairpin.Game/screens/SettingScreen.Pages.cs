@@ -41,6 +41,7 @@ public partial class SettingScreen
     public SceneObject? dpVSyncText, dpVSyncLeft, dpVSyncRight;
     public SceneObject? dpQualityText, dpQualityLeft, dpQualityRight;
     public SceneObject? dpSpeedText, dpSpeedLeft, dpSpeedRight;
+    public SceneObject? dpHeadlampsText, dpHeadlampsLeft, dpHeadlampsRight;
 
     // Buttons on the settings' footer that open the pages.
     private void CreatePageButtons(Transform footer)
@@ -99,6 +100,7 @@ public partial class SettingScreen
         (dpVSyncText, dpVSyncLeft, dpVSyncRight) = Stepper(PageRow(root, "VSyncRow", "VSync", 0f, 40f, 300f, 800f), "VSync", 300f);
         (dpQualityText, dpQualityLeft, dpQualityRight) = Stepper(PageRow(root, "QualityRow", "Quality", 0f, -50f, 300f, 800f), "Quality", 300f);
         (dpSpeedText, dpSpeedLeft, dpSpeedRight) = Stepper(PageRow(root, "SpeedRow", "Speed", 0f, -140f, 300f, 800f), "Speed", 300f);
+        (dpHeadlampsText, dpHeadlampsLeft, dpHeadlampsRight) = Stepper(PageRow(root, "HeadlampsRow", "Headlamps", 0f, -230f, 300f, 800f), "Headlamps", 300f);
 
         var footer = g.CreateSprite("Footer", root, alignment.BottomStretch, new Vector2(0f, 60f), new Vector3(0f, 50f, 0f), skin.semi);
         dpBackButton = FooterButton(footer.Transform, "DisplayBackButton", "Back", alignment.MiddleLeft, new Vector2(200f, 60f), 100f);

@@ -26,12 +26,22 @@ public sealed partial class VehicleAudio
         }
 
         var dt = Time.FixedDeltaTime;
-        if (values is { GameStartFlag: true } && prefs is not null && prefs.GetSfxState() == 1)
+        var live = values is { GameStartFlag: true };
+        if (live && prefs is not null && prefs.GetSfxState() == 1)
         {
             EngineSound(dt);
         }
 
-        EngineExtrasSound(dt);
+        // The turbo and the gearbox whine with the run; once it has ended they fall silent too.
+        if (live)
+        {
+            EngineExtrasSound(dt);
+        }
+        else
+        {
+            engineExtras.turboAudioSource?.Stop();
+            engineExtras.transmissionAudioSource?.Stop();
+        }
         WheelBumps();
         BodyDrags();
         WindSound();

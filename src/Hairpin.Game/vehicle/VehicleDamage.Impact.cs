@@ -66,9 +66,8 @@ public sealed partial class VehicleDamage
 
         var mesh = OwnMesh(dent);
         var result = Dent(mesh.Vertices, dent.Rest, p, d, out var first, out var last);
-        mesh.RecalculateNormals();
+        mesh.RecalculateNormalsAfterMoving(first, last - first + 1);
         mesh.RecalculateBounds();
-        mesh.MarkVerticesChanged(first, last - first + 1);
         return result;
     }
 
@@ -79,18 +78,24 @@ public sealed partial class VehicleDamage
             return 0f;
         }
 
+        // Reshaping the colliders must not move the body's centre of mass. No closure here:
+        // one would be made on every impact, colliders or not.
+        var body = GetComponentInParent<Engine.Physics.RigidBody>();
+        var centre = body?.CenterOfMass;
         var total = 0f;
-        KeepingCentreOfMass(() =>
+        for (var i = 0; i < colliders.Count; i++)
         {
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                var t = c.Transform;
-                var vertices = c.Vertices.ToArray();
-                total += Dent(vertices, colliderRest[i], t.InverseTransformPoint(point), t.InverseTransformDirection(displacement), out _, out _);
-                c.SetMesh(vertices, colliderTriangles[i]);
-            }
-        });
+            var c = colliders[i];
+            var t = c.Transform;
+            var vertices = c.Vertices.ToArray();
+            total += Dent(vertices, colliderRest[i], t.InverseTransformPoint(point), t.InverseTransformDirection(displacement), out _, out _);
+            c.SetMesh(vertices, colliderTriangles[i]);
+        }
+
+        if (body is not null && centre is { } kept)
+        {
+            body.CenterOfMass = kept;
+        }
 
         return total;
     }

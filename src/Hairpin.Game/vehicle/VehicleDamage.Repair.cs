@@ -35,9 +35,8 @@ public sealed partial class VehicleDamage
                 repaired &= RepairMesh(mesh.Vertices, dent.Rest, step, out var first, out var last);
                 if (last >= first)
                 {
-                    mesh.RecalculateNormals();
+                    mesh.RecalculateNormalsAfterMoving(first, last - first + 1);
                     mesh.RecalculateBounds();
-                    mesh.MarkVerticesChanged(first, last - first + 1);
                 }
             }
         }

@@ -1,11 +1,12 @@
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Persistence;
 
 namespace Hairpin.Game.Vehicle;
 
 /// <summary>
 /// The lamps the bus input does not switch: after the contract's four in the lamps' holder,
 /// the reverse lamps (lit while the direction selector is on reverse and the bus backs up) and
-/// the headlamps (lit in a dim level or when <see cref="forceHeadlamps"/> says so, their light
+/// the headlamps (lit in a dim level or when the player's setting in <see cref="prefs"/> says so, their light
 /// on the road only in the high quality level). Every lit lamp's halo is turned to the camera.
 /// </summary>
 public sealed class VehicleLamps : Component
@@ -15,8 +16,8 @@ public sealed class VehicleLamps : Component
     public const int ReverseLeft = 4;
     public const int HeadLampLeft = 6;
 
-    /// <summary>Headlamps on in every level (the player's setting).</summary>
-    public static bool forceHeadlamps;
+    /// <summary>The player's settings, handed over by the garage's Select; the headlamps setting is read from them.</summary>
+    public Preferences? prefs;
 
     public SceneObject? reverseLightL;
     public SceneObject? reverseLightR;
@@ -77,7 +78,7 @@ public sealed class VehicleLamps : Component
     protected override void OnFrame()
     {
         var reversing = input is not null && !input.inForwardMode && input.reverseInput > VehicleStandardInput.Threshold;
-        Switch(reversing, Dim() || forceHeadlamps);
+        Switch(reversing, Dim() || (prefs is not null && prefs.GetHeadlamps() == 1));
     }
 
     // The level's mark, looked for again every LookEvery frames while there is none.

@@ -148,7 +148,7 @@ public sealed class BusModelTests
         var box = default(Bounds?);
         foreach (var r in bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (BusEffects.IsEffect(r.SceneObject) || BusLamps.IsHalo(r.SceneObject))
+            if (BusEffects.IsEffect(r.SceneObject) || BusLamps.IsHalo(r.SceneObject) || BusGroundShadow.IsShade(r.SceneObject))
             {
                 continue;
             }

@@ -81,4 +81,36 @@ public sealed class MaterialTests
         Assert.Equal(Color.Blue, original.Material.GetColor(Material.TintColorName));
         Assert.Equal(Color.Yellow, copy.Material.GetColor(Material.TintColorName));
     }
+
+    [Fact]
+    public void ARenderersOwnCopyIsDrawnAsTheSharedOneIs()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material("Paint") { Transparent = true, LinePixels = 1.5f, OnlyWithoutShadowMap = true, GroundShade = true, DoubleSided = true, Unlit = true };
+        var r = new SceneObject("Line").AddComponent<MeshRenderer>();
+        r.SharedMaterial = shared;
+
+        var own = r.Material;
+        Assert.NotSame(shared, own);
+        Assert.Equal(
+            (shared.Transparent, shared.LinePixels, shared.OnlyWithoutShadowMap, shared.GroundShade, shared.DoubleSided, shared.Unlit),
+            (own.Transparent, own.LinePixels, own.OnlyWithoutShadowMap, own.GroundShade, own.DoubleSided, own.Unlit));
+    }
+
+    public static TheoryData<bool, float, bool> BlendedCases => new()
+    {
+        { false, 0f, false },
+        { true, 0f, true },
+        { false, 1.5f, true },
+        { false, -2f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlendedCases))]
+    public void SeeThroughSurfacesAndWideningLinesAreBlended(bool transparent, float linePixels, bool blended)
+    {
+        var m = new Material { Transparent = transparent, LinePixels = linePixels };
+        Assert.Equal(blended, m.Blended);
+        Assert.True(m.LinePixels >= 0f);
+    }
 }

@@ -57,6 +57,61 @@ public sealed class MeshTests
         Assert.True(Vector3.Distance(Vector3.UnitY, mesh.Normals[2]) < 1e-5f, mesh.Normals[2].ToString());
     }
 
+    /// <summary>A flat n × n grid of shared vertices, row by row, two triangles a cell.</summary>
+    private static Mesh Grid(int n)
+    {
+        var vertices = new Vector3[n * n];
+        var triangles = new List<int>();
+        for (var r = 0; r < n; r++)
+        {
+            for (var c = 0; c < n; c++)
+            {
+                vertices[(r * n) + c] = new Vector3(c, 0f, r);
+                if (r + 1 < n && c + 1 < n)
+                {
+                    var i = (r * n) + c;
+                    triangles.AddRange([i, i + n, i + 1, i + 1, i + n, i + n + 1]);
+                }
+            }
+        }
+
+        var mesh = new Mesh { Vertices = vertices, Triangles = [.. triangles] };
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    [Fact]
+    public void AfterAFewVerticesMoveOnlyThemAndTheNeighboursWhoseNormalsTurnedAreToUpload()
+    {
+        const int n = 20;
+        var mesh = Grid(n);
+        mesh.TakeChangedVertices(out _, out _);
+        var moved = (10 * n) + 10;
+        mesh.Vertices[moved] += new Vector3(0f, -0.3f, 0.1f);
+        var version = mesh.Version;
+
+        mesh.RecalculateNormalsAfterMoving(moved, 1);
+
+        var reference = Grid(n);
+        reference.Vertices[moved] = mesh.Vertices[moved];
+        reference.RecalculateNormals();
+        Assert.Equal(reference.Normals, mesh.Normals);
+        Assert.True(mesh.Version > version);
+        Assert.True(mesh.TakeChangedVertices(out var first, out var count), "the whole mesh is to be uploaded");
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var turned = mesh.Normals[i] != Vector3.UnitY;
+            Assert.True(!turned || (i >= first && i < first + count), $"vertex {i}'s normal turned outside the run {first}..{first + count - 1}");
+        }
+
+        Assert.InRange(count, 3, (2 * n) + 3);
+
+        // Nothing moved since: the mesh is not changed, so the backend uploads nothing.
+        var settled = mesh.Version;
+        mesh.RecalculateNormalsAfterMoving(0, 0);
+        Assert.Equal(settled, mesh.Version);
+    }
+
     [Fact]
     public void BoundsFollowThePositions()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Persistence;
 using Hairpin.Game.Tests.Shell;
 using Hairpin.Game.Vehicle;
 using Xunit;
@@ -117,8 +118,10 @@ public sealed class VehicleLampsTests
         try
         {
             QualitySettings.Level = quality;
-            VehicleLamps.forceHeadlamps = forced;
             using var d = new DrivenBus();
+            var prefs = new SceneObject("Preferences").AddComponent<Preferences>();
+            prefs.SetHeadlamps(forced ? 1 : 0);
+            d.Bus.GetComponent<VehicleLamps>()!.prefs = prefs;
             if (dim)
             {
                 new SceneObject("Environment").AddComponent<DimLight>();
@@ -136,7 +139,6 @@ public sealed class VehicleLampsTests
         }
         finally
         {
-            VehicleLamps.forceHeadlamps = false;
             QualitySettings.Level = was;
         }
     }
