@@ -38,6 +38,11 @@ internal sealed class LevelBusDrive : IDisposable
 
     public VehicleController Vehicle { get; }
 
+    public LevelDefinition Level => level;
+
+    /// <summary>Route 1's start point.</summary>
+    public Transform Start => start;
+
     public void Step()
     {
         Drive();
@@ -60,7 +65,8 @@ internal sealed class LevelBusDrive : IDisposable
         engine.Clock.EndFrame();
     }
 
-    private void Drive()
+    /// <summary>Sets the pedals and steering for the next step.</summary>
+    internal void Drive()
     {
         var p = bus.Transform.Position;
         var k = level.NearestSample(p.X, p.Z, 30f, out _);

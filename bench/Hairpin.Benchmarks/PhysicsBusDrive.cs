@@ -78,7 +78,8 @@ internal sealed class PhysicsBusDrive : IDisposable
         engine.Clock.EndFrame();
     }
 
-    private void Drive()
+    /// <summary>Sets the pedals and steering for the next step.</summary>
+    internal void Drive()
     {
         foreach (var v in fleet)
         {

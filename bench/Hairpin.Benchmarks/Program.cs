@@ -30,6 +30,12 @@ if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
     return Hairpin.Benchmarks.Soak.Run(args);
 }
 
+// Where a bus's physics step goes, by stopwatch, on the test track and each level: ... -- --physics-profile
+if (args.Contains(Hairpin.Benchmarks.PhysicsStepProfile.Switch))
+{
+    return Hairpin.Benchmarks.PhysicsStepProfile.Run(args);
+}
+
 if (args.Contains(Hairpin.Benchmarks.GarageWindowFrame.Switch))
 {
     return Hairpin.Benchmarks.GarageWindowFrame.Run(args);

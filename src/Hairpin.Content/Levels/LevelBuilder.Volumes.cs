@@ -12,15 +12,23 @@ public static partial class LevelBuilder
     public const string CheckpointTag = "Checkpoint";
     public const string StartPointTag = "StartPoint";
 
-    /// <summary>A "Road" volume every this many samples, each reaching a sample beyond its neighbours so that they overlap.</summary>
-    public const int VolumeSamples = 4;
+    /// <summary>The longest "Road" volume, in samples between its ends' neighbours (32 m).</summary>
+    public const int MaxVolumeSamples = 16;
+
+    /// <summary>How far the road's centre may stray from a volume's axis, sideways and in height (m).</summary>
+    public const float VolumeSideError = 0.3f;
+
+    public const float VolumeHeightError = 0.3f;
 
     /// <summary>A stretch of road, in samples, that counts as a hard bend when its curvature passes this (1/m).</summary>
     public const float HardBend = 1f / 35f;
 
     /// <summary>
-    /// Trigger boxes over road and shoulders, one every 8 m (4 m in bends), each reaching 2 m
-    /// into its neighbours, from a metre under the road to 4 m over it; "CityBase" in villages.
+    /// Trigger boxes over road and shoulders, each as long as the road keeps within a few
+    /// decimetres of its axis (up to 32 m on straights, a few metres in hairpins), each reaching
+    /// a sample into its neighbours, from a metre under the road to 4 m over it; "CityBase" in
+    /// villages, a volume never reaching across a village's edge. Few, long volumes: a bus
+    /// overlaps one or two of them instead of four or five.
     /// </summary>
     private static void AddRoadVolumes(SceneObject root, LevelDefinition level)
     {
@@ -29,15 +37,21 @@ public static partial class LevelBuilder
         var n = level.Line.Count;
         for (var i = 0; i < n - 1;)
         {
-            // Shorter boxes in bends, so that their chords still cover the outer and inner edges.
-            var step = MathF.Abs(level.Line.Curvature[i]) > 1f / 60f ? 2 : VolumeSamples;
+            var village = level.InVillage(i * Centreline.Step);
+            var step = 1;
+            while (step < MaxVolumeSamples && i + step < n - 1 && level.InVillage((i + step + 1) * Centreline.Step) == village &&
+                   FollowsAxis(level.Line.Points, Math.Max(0, i - 1), Math.Min(n - 1, i + step + 2)))
+            {
+                step++;
+            }
+
             var a = Math.Max(0, i - 1);
             var c = Math.Min(n - 1, i + step + 1);
             var pa = level.Line.Points[a];
             var pc = level.Line.Points[c];
             var d = pc - pa;
             var o = Child(volumes, "Road");
-            o.Tag = level.InVillage(i * Centreline.Step) ? CityBaseTag : RoadTag;
+            o.Tag = village ? CityBaseTag : RoadTag;
             o.Transform.SetPositionAndRotation((pa + pc) * 0.5f, Rotation.Euler(0f, MathF.Atan2(d.X, d.Z) * (180f / MathF.PI), 0f));
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = true;
@@ -45,6 +59,35 @@ public static partial class LevelBuilder
             box.Center = new Vector3(0f, 1.5f, 0f);
             i += step;
         }
+    }
+
+    /// <summary>Whether the centreline from sample a to c keeps near the straight line between them.</summary>
+    private static bool FollowsAxis(Vector3[] points, int a, int c)
+    {
+        var pa = points[a];
+        var d = points[c] - pa;
+        var flat = new Vector2(d.X, d.Z);
+        var length = flat.Length();
+        if (length < 1e-3f)
+        {
+            return false;
+        }
+
+        var along = flat / length;
+        for (var k = a + 1; k < c; k++)
+        {
+            var p = points[k] - pa;
+            var q = new Vector2(p.X, p.Z);
+            var t = Vector2.Dot(q, along);
+            var side = MathF.Abs((q.X * along.Y) - (q.Y * along.X));
+            var height = MathF.Abs(p.Y - (d.Y * Math.Clamp(t / length, 0f, 1f)));
+            if (side > VolumeSideError || height > VolumeHeightError)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The distances of the checkpoints: one every few hundred metres, and one before every hard bend.</summary>

@@ -6,11 +6,13 @@ namespace Hairpin.Engine.Diagnostics;
 
 /// <summary>
 /// How long the last frame's fixed steps took (components' steps and the physics), for overlays
-/// that show where the time goes. Measured with the monotonic timestamp, never the clock of day.
+/// that show where the time goes, and what the steps allocated on the engine's thread. Measured
+/// with the monotonic timestamp, never the clock of day.
 /// </summary>
 public sealed class StepTimings
 {
     private long stepStart;
+    private long stepBytesAtStart;
     private long frameTicks;
     private int frameSteps;
 
@@ -20,18 +22,34 @@ public sealed class StepTimings
     /// <summary>Fixed steps the last frame ran.</summary>
     public int LastFrameSteps { get; private set; }
 
+    /// <summary>Bytes allocated on the engine's thread inside fixed steps since the engine started.</summary>
+    public long StepAllocatedBytes { get; private set; }
+
+    /// <summary>Fixed steps that allocated anything since the engine started.</summary>
+    public long AllocatingSteps { get; private set; }
+
     internal void BeginFrame()
     {
         frameTicks = 0;
         frameSteps = 0;
     }
 
-    internal void BeginStep() => stepStart = Stopwatch.GetTimestamp();
+    internal void BeginStep()
+    {
+        stepBytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        stepStart = Stopwatch.GetTimestamp();
+    }
 
     internal void EndStep()
     {
         frameTicks += Stopwatch.GetTimestamp() - stepStart;
         frameSteps++;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - stepBytesAtStart;
+        if (bytes > 0)
+        {
+            StepAllocatedBytes += bytes;
+            AllocatingSteps++;
+        }
     }
 
     internal void EndFrame()

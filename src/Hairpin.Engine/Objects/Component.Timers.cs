@@ -5,6 +5,16 @@ namespace Hairpin.Engine.Objects;
 
 public abstract partial class Component
 {
+    /// <summary>
+    /// A timer's method made once, when the component is made: its name is looked up now, so
+    /// that starting its timer later (in a step, at an event) allocates nothing.
+    /// </summary>
+    protected static Action TimerMethod(Action method)
+    {
+        _ = method.Method.Name;
+        return method;
+    }
+
     /// <summary>Calls the method after a delay in game time. The timer is named after the method.</summary>
     public void Invoke(Action method, float delaySeconds) =>
         SceneObject.Engine.Timers.Add(this, method, delaySeconds, 0f, repeating: false);

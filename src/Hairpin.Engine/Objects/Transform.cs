@@ -22,6 +22,9 @@ public sealed partial class Transform : Component
     /// <summary>Counts every change of this transform's world placement (for caches that follow it).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Static colliders standing on this transform: the physics is told when it moves.</summary>
+    internal int StaticColliders;
+
     public Transform? Parent => parent;
 
     public Transform Root
@@ -252,6 +255,11 @@ public sealed partial class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        if (StaticColliders > 0)
+        {
+            SceneObject.Engine.GetSystem<Physics.PhysicsSystem>()?.StaticMoved();
+        }
+
         if (dirty)
         {
             // Children of a dirty transform are dirty already, but still count the change.

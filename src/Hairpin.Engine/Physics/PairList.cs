@@ -3,10 +3,21 @@ namespace Hairpin.Engine.Physics;
 /// <summary>Touching pairs by key, with recycling, and a list of them kept in key order for fixed callback order.</summary>
 internal sealed class PairList
 {
-    private readonly Dictionary<ulong, ContactPair> byKey = new();
-    private readonly Stack<ContactPair> pool = new();
+    /// <summary>Pairs made up front: a bus entering its next road piece or checkpoint takes one instead of allocating.</summary>
+    public const int Reserve = 64;
 
-    public List<ContactPair> Active { get; } = new();
+    private readonly Dictionary<ulong, ContactPair> byKey = new(Reserve);
+    private readonly Stack<ContactPair> pool = new(Reserve);
+
+    public PairList()
+    {
+        for (var i = 0; i < Reserve; i++)
+        {
+            pool.Push(new ContactPair());
+        }
+    }
+
+    public List<ContactPair> Active { get; } = new(Reserve);
 
     public ContactPair GetOrAdd(Collider a, Collider b, out bool added)
     {

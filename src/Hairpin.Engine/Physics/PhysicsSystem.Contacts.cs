@@ -11,10 +11,10 @@ namespace Hairpin.Engine.Physics;
 internal sealed partial class PhysicsSystem
 {
     private readonly PairList contactPairs = new();
-    private readonly Dictionary<ulong, Vector3> enterVelocities = new();
-    private readonly List<ContactPair> contactEnters = new();
-    private readonly List<ContactPair> contactStays = new();
-    private readonly List<ContactPair> contactExits = new();
+    private readonly Dictionary<ulong, Vector3> enterVelocities = new(PairList.Reserve);
+    private readonly List<ContactPair> contactEnters = new(PairList.Reserve);
+    private readonly List<ContactPair> contactStays = new(PairList.Reserve);
+    private readonly List<ContactPair> contactExits = new(PairList.Reserve);
 
     private void OnBeginCollide(Arbiter arbiter)
     {

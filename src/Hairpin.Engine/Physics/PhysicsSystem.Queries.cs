@@ -17,7 +17,7 @@ internal sealed partial class PhysicsSystem
     private readonly DynamicTree.RayCastFilterPre wheelPre;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
     private int queryMask;
     private bool queryTriggers;
     private JRigidBody? queryIgnore;

@@ -53,6 +53,7 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
+
         scratchColliders.Clear();
         scratchColliders.AddRange(body.Colliders);
         body.Colliders.Clear();
@@ -185,6 +186,7 @@ internal sealed partial class PhysicsSystem
         c.StaticBody = world.CreateRigidBody();
         c.StaticBody.Tag = c;
         staticColliders.Add(c);
+        c.Transform.StaticColliders++;
         BuildStatic(c);
     }
 
@@ -211,6 +213,7 @@ internal sealed partial class PhysicsSystem
             world.Remove(s);
             c.StaticBody = null;
             staticColliders.Remove(c);
+            c.Transform.StaticColliders--;
             dirtyStatics.Remove(c);
         }
     }
@@ -246,9 +249,19 @@ internal sealed partial class PhysicsSystem
         c.SyncedVersion = t.Version;
     }
 
+    /// <summary>A transform with static colliders on it moved (or one above it did).</summary>
+    internal void StaticMoved() => staticsMoved = true;
+
     /// <summary>Static colliders that game code moved follow at the next step.</summary>
     private void SyncStatics()
     {
+        // Most worlds' statics never move: they are looked at only after one of their transforms changed.
+        if (!staticsMoved)
+        {
+            return;
+        }
+
+        staticsMoved = false;
         foreach (var c in staticColliders)
         {
             var t = c.Transform;
@@ -271,7 +284,7 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            c.StaticBody!.Position = p;
+                c.StaticBody!.Position = p;
             c.StaticBody.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
         }

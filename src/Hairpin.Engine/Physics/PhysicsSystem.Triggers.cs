@@ -13,9 +13,9 @@ namespace Hairpin.Engine.Physics;
 internal sealed partial class PhysicsSystem
 {
     private readonly PairList triggerPairs = new();
-    private readonly List<ContactPair> triggerEnters = new();
-    private readonly List<ContactPair> triggerStays = new();
-    private readonly List<ContactPair> triggerExits = new();
+    private readonly List<ContactPair> triggerEnters = new(PairList.Reserve);
+    private readonly List<ContactPair> triggerStays = new(PairList.Reserve);
+    private readonly List<ContactPair> triggerExits = new(PairList.Reserve);
 
     /// <summary>Called from the narrow phase during the step.</summary>
     internal void RecordTrigger(Collider a, Collider b)

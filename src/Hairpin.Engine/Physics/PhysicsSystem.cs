@@ -30,6 +30,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
     private readonly HashSet<WheelCollider> warnedWheels = new();
     private int nextColliderId;
     private bool anyDirty;
+    private bool staticsMoved;
     private int stepIndex;
     private bool disposed;
 

@@ -71,7 +71,7 @@ public sealed partial class PodiumControls : IPhysicsCallbacks
         }
 
         onStopMissed?.Invoke();
-        Invoke(GameOverOnMiss, SecondsToComeBack);
+        Invoke(gameOverOnMiss, SecondsToComeBack);
     }
 
     private bool IsActiveBus(Collider other) => thisStopType != StopType.None && other.SceneObject.CompareTag(PlayerTag);

@@ -5,10 +5,17 @@ namespace Hairpin.Game.Route;
 
 public sealed partial class PodiumControls
 {
+    private Action gameOverOnMiss = null!;
+
     // The marker and the volume are read once the whole scene is built, before any route can
     // be resolved, so that a reset never paints the marker with an unread start colour. A stop
     // put together at run time may get its marker after this: it is looked for again at start.
-    protected override void OnCreate() => FindMarkerAndVolume(reportMissing: false);
+    protected override void OnCreate()
+    {
+        // Made once: a method group passed to a timer makes a new delegate every time.
+        gameOverOnMiss = TimerMethod(GameOverOnMiss);
+        FindMarkerAndVolume(reportMissing: false);
+    }
 
     protected override void OnStart()
     {

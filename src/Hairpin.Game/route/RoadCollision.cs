@@ -34,8 +34,8 @@ public sealed partial class RoadCollision : Component, IPhysicsCallbacks
 
     protected override void OnCreate()
     {
-        gameOverTimer = GameOver;
-        rotationTimer = GameOverViaRotation;
+        gameOverTimer = TimerMethod(GameOver);
+        rotationTimer = TimerMethod(GameOverViaRotation);
     }
 
     protected override void OnActivate()

@@ -88,6 +88,32 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(expected, h.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, -0.2f)]
+    [InlineData(-0.6f, 0.25f)]
+    public void AHitOnATurnedBoxLiesOnItsFaceWithTheFacesNormal(float x, float z)
+    {
+        // The same crate: its top face is the plane through the box's middle, 0.4 m out along its turned up.
+        var middle = new Vector3(0.5f, 6f, 0.5f);
+        var crate = scene.Box("Crate", new Vector3(0.5f, 6f, 0f), new Vector3(2f, 0.8f, 1f));
+        crate.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0f, 0.5f);
+        crate.Transform.Rotation = Turn;
+        crate.Transform.Position = middle - Vector3.Transform(new Vector3(0f, 0f, 0.5f), Turn);
+        crate.GetComponent<RigidBody>()!.IsKinematic = true;
+        scene.Steps(1);
+        var up = Vector3.Transform(Vector3.UnitY, Turn);
+        var origin = middle + Vector3.Transform(new Vector3(x, 0f, z), Turn) + new Vector3(0.1f, 3f, -0.05f);
+        var direction = Vector3.Normalize(new Vector3(-0.1f, -3f, 0.05f));
+        var t = (0.4f - Vector3.Dot(origin - middle, up)) / Vector3.Dot(direction, up);
+
+        Assert.True(Hairpin.Engine.Physics.Physics.Raycast(origin, direction, out var h, 20f));
+        Assert.Equal("Crate", h.Collider!.Name);
+        Assert.Equal(t, h.Distance, 3);
+        Assert.Equal(origin + (direction * t), h.Point, new Vector3Comparer(1e-3f));
+        Assert.Equal(up, h.Normal, new Vector3Comparer(1e-3f));
+    }
+
     [Fact]
     public void MaxDistanceEndsTheRay()
     {

@@ -178,6 +178,23 @@ public sealed class RigidBodyTests : IDisposable
         Assert.True(box.Transform.Position.Y < -2f);
     }
 
+    [Fact]
+    public void AStaticColliderFollowsWhenOnlyItsParentIsMoved()
+    {
+        var frame = new SceneObject("Frame");
+        var floor = scene.StaticBox("Shelf", new Vector3(0f, 2f, 0f), new Vector3(2f, 0.2f, 2f));
+        floor.Transform.SetParent(frame.Transform, worldPositionStays: true);
+        scene.Steps(2);
+        Assert.True(Hairpin.Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+
+        frame.Transform.Position = new Vector3(6f, 0f, 0f);
+        scene.Steps(1);
+
+        Assert.False(Hairpin.Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+        Assert.True(Hairpin.Engine.Physics.Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out var h, 10f));
+        Assert.Equal(2.1f, h.Point.Y, 3);
+    }
+
     public static TheoryData<string, Action<RigidBody>, string> BadData => new()
     {
         { "zero mass", b => b.Mass = 0f, "RigidBody on 'Box': mass 0 is not a positive number; the body is held still until it gets one." },
