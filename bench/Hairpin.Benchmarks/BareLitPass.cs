@@ -4,19 +4,59 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Hairpin.Benchmarks;
 
+/// <summary>How the bare pass treats the sun's shadow map.</summary>
+internal enum BareShadows
+{
+    /// <summary>The map the engine drew, never drawn again.</summary>
+    Kept,
+
+    /// <summary>Every caster drawn into the map again each frame, as a plain program with something moving does.</summary>
+    Whole,
+
+    /// <summary>
+    /// As the engine keeps it: the still casters drawn into a map of their own as often as the
+    /// engine drew its still map, and each frame the patch under what moves copied from it and
+    /// the moving casters drawn over that.
+    /// </summary>
+    AsEngine,
+}
+
 /// <summary>
 /// The engine's pass redrawn with raylib's own calls: the lit draws with the same shader
 /// variants (sampling the sun's shadow map where the engine does), the sky behind them, into an off-screen picture of the window's
 /// size, then onto the window through the same edge smoothing. The shadow map is the one the
-/// engine drew; in a still scene neither side draws it again. With <c>redrawShadows</c> every
-/// caster in the sun's box is drawn into the map again each frame first, as a plain raylib
-/// program with something moving in the scene does.
+/// engine drew, drawn again each frame as <see cref="BareShadows"/> says.
 /// </summary>
-internal sealed unsafe class BareLitPass(LitPassSnapshot snapshot, bool redrawShadows)
+internal sealed unsafe class BareLitPass
 {
-    private readonly RenderTexture2D target = Target();
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlDepthBufferBit = 0x100;
 
-    public int Triangles { get; } = snapshot.Draws.Sum(d => d.IndexCount) / 3;
+    private readonly RenderTexture2D target = Target();
+    private readonly BareShadows shadows;
+    private LitPassSnapshot snapshot;
+    private int stillRedrawsDue;
+
+    public BareLitPass(LitPassSnapshot snapshot, bool redrawShadows)
+        : this(snapshot, redrawShadows ? BareShadows.Whole : BareShadows.Kept)
+    {
+    }
+
+    public BareLitPass(LitPassSnapshot snapshot, BareShadows shadows)
+    {
+        this.snapshot = snapshot;
+        this.shadows = shadows;
+    }
+
+    /// <summary>Draws another pass from now on; <paramref name="stillRedraws"/> of its next frames draw the still casters' map again first (as the engine did).</summary>
+    public void Use(LitPassSnapshot next, int stillRedraws)
+    {
+        snapshot = next;
+        stillRedrawsDue = stillRedraws;
+    }
+
+    public int Triangles => snapshot.Draws.Sum(d => d.IndexCount) / 3;
 
     // Filtered and clamped as the engine's picture is, which the edge smoothing reads between texels.
     private static RenderTexture2D Target()
@@ -28,15 +68,20 @@ internal sealed unsafe class BareLitPass(LitPassSnapshot snapshot, bool redrawSh
     }
 
     private uint ShadowTexture =>
-        snapshot.ShadowTexture == 0 ? Rlgl.GetTextureIdDefault() : redrawShadows ? snapshot.LiveShadowTexture : snapshot.ShadowTexture;
+        snapshot.ShadowTexture == 0 ? Rlgl.GetTextureIdDefault() : shadows != BareShadows.Kept ? snapshot.LiveShadowTexture : snapshot.ShadowTexture;
 
-    public int ShadowTriangles { get; } = redrawShadows ? snapshot.ShadowDraws.Sum(d => d.IndexCount) / 3 : 0;
+    /// <summary>Shadow-map triangles of a frame that draws the whole map.</summary>
+    public int ShadowTriangles => shadows != BareShadows.Kept ? snapshot.ShadowDraws.Sum(d => d.IndexCount) / 3 : 0;
 
     public void Frame()
     {
-        if (redrawShadows && snapshot.ShadowFramebuffer != 0)
+        if (shadows == BareShadows.Whole && snapshot.ShadowFramebuffer != 0)
         {
-            DrawShadowMap();
+            DrawShadowMap(snapshot.ShadowFramebuffer, clear: true, moving: null);
+        }
+        else if (shadows == BareShadows.AsEngine && snapshot.ShadowFramebuffer != 0)
+        {
+            KeptShadowMap();
         }
 
         Rl.BeginTextureMode(target);
@@ -122,14 +167,42 @@ internal sealed unsafe class BareLitPass(LitPassSnapshot snapshot, bool redrawSh
         Rl.EndDrawing();
     }
 
-    private void DrawShadowMap()
+    // The still casters into their own map when one is due (then all of it copied), else only the
+    // patch under what moves; the moving casters over it.
+    private void KeptShadowMap()
+    {
+        var size = snapshot.ShadowSize;
+        var patch = snapshot.MovingPatch;
+        if (stillRedrawsDue > 0)
+        {
+            stillRedrawsDue--;
+            DrawShadowMap(snapshot.StillShadowFramebuffer, clear: true, moving: false);
+            patch = (0, 0, size, size);
+        }
+
+        if (patch.Width > 0 && patch.Height > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, snapshot.StillShadowFramebuffer);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, snapshot.ShadowFramebuffer);
+            FramebufferBlit.Blit(patch.X, patch.Y, patch.Width, patch.Height, patch.X, patch.Y, patch.Width, patch.Height, GlDepthBufferBit);
+        }
+
+        DrawShadowMap(snapshot.ShadowFramebuffer, clear: false, moving: true);
+    }
+
+    private void DrawShadowMap(uint framebuffer, bool clear, bool? moving)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(snapshot.ShadowFramebuffer);
+        Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, snapshot.ShadowSize, snapshot.ShadowSize);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(snapshot.DepthShader.Id);
         Rlgl.SetUniformMatrix(snapshot.DepthViewProjection, snapshot.ShadowViewProjection);
@@ -137,6 +210,11 @@ internal sealed unsafe class BareLitPass(LitPassSnapshot snapshot, bool redrawSh
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
+            if (moving is bool m && d.Moving != m)
+            {
+                continue;
+            }
+
             Rlgl.SetUniformMatrix(snapshot.DepthModel, d.Model);
             Rlgl.EnableVertexArray(d.Vao);
             Rlgl.DrawVertexArrayElements(d.IndexStart, d.IndexCount, null);

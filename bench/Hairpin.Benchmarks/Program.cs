@@ -12,6 +12,12 @@ if (args.Contains(Hairpin.Benchmarks.DriveWindowFrame.Switch))
     return Hairpin.Benchmarks.DriveWindowFrame.Run(args);
 }
 
+// A level's driving frame along routes 1 and 8 (under a display): ... -- --level-frame [--quality low|high] [--level N] [--route R] [--breakdown]
+if (args.Contains(Hairpin.Benchmarks.LevelWindowFrame.Switch))
+{
+    return Hairpin.Benchmarks.LevelWindowFrame.Run(args);
+}
+
 // A fresh published game's start and first visit of the menus (under a display): ... -- --first-visit [--binary PATH]
 if (args.Contains(Hairpin.Benchmarks.FirstVisit.Switch))
 {

@@ -16,10 +16,10 @@ public static partial class LevelBuilder
     {
         var props = Child(root, "Props");
         var layout = PropLayout.For(level);
-        var chunks = (level.Line.Count / ChunkSamples) + 1;
+        var chunks = (level.Line.Count / DetailSamples) + 1;
         for (var c = 0; c < chunks; c++)
         {
-            var model = MeshCache.Get($"level{level.Number}/props{c}", () => PropModel(level, layout, c));
+            var model = MeshCache.Get($"level{level.Number}/props{c}of{DetailSamples}", () => PropModel(level, layout, c));
             if (model.TriangleCount > 0)
             {
                 model.AddTo(Child(props, $"Props{c}"), castShadows: true);
@@ -83,7 +83,7 @@ public static partial class LevelBuilder
         var n = 0;
         foreach (var p in layout)
         {
-            if (p.Sample / ChunkSamples != chunk)
+            if (p.Sample / DetailSamples != chunk)
             {
                 continue;
             }

@@ -21,8 +21,15 @@ public static partial class LevelBuilder
             var last = Math.Min(first + ChunkSamples, n - 1);
             var chunk = Child(roads, $"Road{c}");
             MeshCache.Get($"level{level.Number}/road{c}", () => RoadModel(level, first, last)).AddTo(chunk, castShadows: false);
-            var furniture = Child(chunk, "Furniture");
-            MeshCache.Get($"level{level.Number}/furniture{c}", () => FurnitureModel(level, first, last)).AddTo(furniture, castShadows: true);
+            MeshCache.Get($"level{level.Number}/road{c}far", () => RoadModel(level, first, last, far: true)).AddTo(Child(chunk, LevelCulling.FarRoadName), castShadows: false);
+            for (var from = first; from < last; from += DetailSamples)
+            {
+                var to = Math.Min(from + DetailSamples, last);
+                var start = from;
+                MeshCache.Get($"level{level.Number}/furniture{start}to{to}", () => FurnitureModel(level, start, to)).AddTo(Child(chunk, LevelCulling.FurnitureName), castShadows: true);
+                MeshCache.Get($"level{level.Number}/furniture{start}to{to}far", () => FurnitureModel(level, start, to, far: true)).AddTo(Child(chunk, LevelCulling.FarFurnitureName), castShadows: true);
+            }
+
             AddRoadColliders(chunk, level, first, last, materials);
             AddBarrierColliders(barriers, level, first, last);
         }
@@ -40,7 +47,8 @@ public static partial class LevelBuilder
     private const float EdgeLineWidth = 0.15f;
     private const float CentreLineHalf = 0.07f;
 
-    private static Model RoadModel(LevelDefinition level, int first, int last)
+    /// <summary>One chunk of the drawn road; far: in 4 m rows in bends too (the rows of both meet at the chunk's ends).</summary>
+    private static Model RoadModel(LevelDefinition level, int first, int last, bool far = false)
     {
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
@@ -51,7 +59,8 @@ public static partial class LevelBuilder
         {
             // Rows every 4 m where the road runs nearly straight (the drawn surface is within a
             // centimetre of the collider there), every 2 m in bends.
-            next = Math.Min(last, i + (MathF.Abs(level.Line.Curvature[i]) < 1f / 150f && MathF.Abs(level.Line.Curvature[Math.Min(last, i + 2)]) < 1f / 150f ? 2 : 1));
+            var straight = far || (MathF.Abs(level.Line.Curvature[i]) < 1f / 150f && MathF.Abs(level.Line.Curvature[Math.Min(last, i + 2)]) < 1f / 150f);
+            next = Math.Min(last, i + (straight ? 2 : 1));
             var s = i * Centreline.Step;
             var st = level.StretchAt(s);
             var surface = LevelPalette.Surface(st.Surface!);
@@ -97,7 +106,7 @@ public static partial class LevelBuilder
             }
         }
 
-        return model.Build($"Level {level.Number} road {first}");
+        return model.Build($"Level {level.Number} road {first}{(far ? " far" : "")}");
     }
 
     // Paint lies a little proud of the surface, so that it can widen over it far away.

@@ -60,6 +60,8 @@ public static partial class LevelBuilder
     /// <summary>A sun lower than this over the horizon, degrees, makes a level dim.</summary>
     public const float LowSunPitch = 20f;
 
+    private const float CapOffset = 25f;
+
     /// <summary>A ring of peaks far beyond the ground, hazed toward the horizon colour, with snow caps.</summary>
     private static void AddMountains(SceneObject root, LevelDefinition level)
     {
@@ -90,9 +92,12 @@ public static partial class LevelBuilder
                 b.AddTriangle(p0, p1, top, shade, inward);
                 if (h > terrain.MountainHeight * 0.7f)
                 {
+                    // The cap stands well in front of its peak: some 2 km out the depth buffer
+                    // tells surfaces apart only a metre or more apart, and nearer ones stripe.
                     var c0 = Vector3.Lerp(top, p0, 0.28f);
                     var c1 = Vector3.Lerp(top, p1, 0.28f);
-                    b.AddTriangle(c0 + (Vector3.Normalize(inward) * 2f), c1 + (Vector3.Normalize(inward) * 2f), top + (Vector3.Normalize(inward) * 2f), snow, inward);
+                    var forward = Vector3.Normalize(inward) * CapOffset;
+                    b.AddTriangle(c0 + forward, c1 + forward, top + forward, snow, inward);
                 }
             }
 

@@ -81,18 +81,27 @@ public static partial class LevelBuilder
         var model = new ModelBuilder();
         var b = model.For(ContentMaterials.Matte);
         var hw = level.HalfWidth - 0.3f;
-        const float half = 6f, bar = 0.35f, y = 0.06f;
+
+        // Painted on the road: unlit, so only the bars' tops show; flat bars at their height.
+        const float half = 6f, bar = 0.35f, y = 0.08f;
         var white = Color.White;
-        BoxShape.Add(b, new Vector3(0f, y, half), new Vector3(2f * hw, 0.04f, bar), white);
-        BoxShape.Add(b, new Vector3(0f, y, -half), new Vector3(2f * hw, 0.04f, bar), white);
-        BoxShape.Add(b, new Vector3(-hw, y, 0f), new Vector3(bar, 0.04f, 2f * half), white);
-        BoxShape.Add(b, new Vector3(hw, y, 0f), new Vector3(bar, 0.04f, 2f * half), white);
+        Bar(b, new Vector3(0f, y, half), 2f * hw, bar, white);
+        Bar(b, new Vector3(0f, y, -half), 2f * hw, bar, white);
+        Bar(b, new Vector3(-hw, y, 0f), bar, 2f * half, white);
+        Bar(b, new Vector3(hw, y, 0f), bar, 2f * half, white);
         for (var k = -2; k <= 2; k++)
         {
-            BoxShape.Add(b, new Vector3(0f, y, k * 2.2f), new Vector3(2f * hw * 0.9f, 0.04f, 0.25f), white);
+            Bar(b, new Vector3(0f, y, k * 2.2f), 2f * hw * 0.9f, 0.25f, white);
         }
 
         return model.Build("Stop marker");
+    }
+
+    private static void Bar(MeshBuilder b, Vector3 centre, float width, float length, Color color)
+    {
+        var x = new Vector3(width * 0.5f, 0f, 0f);
+        var z = new Vector3(0f, 0f, length * 0.5f);
+        b.AddQuad(centre - x - z, centre - x + z, centre + x + z, centre + x - z, color, Vector3.UnitY);
     }
 
     // A shelter facing the road (which lies toward −x): pad, back wall, roof on posts, bench, and a pole with the sign.

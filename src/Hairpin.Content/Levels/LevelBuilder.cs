@@ -14,6 +14,12 @@ public static partial class LevelBuilder
     /// <summary>Samples per road chunk (some 100 m): the unit of drawing and culling.</summary>
     public const int ChunkSamples = 50;
 
+    /// <summary>
+    /// Samples per piece of props and barriers (some 50 m): small things come in shorter pieces, so
+    /// that the camera's view and the sun's shadow box take in fewer of them than whole chunks.
+    /// </summary>
+    public const int DetailSamples = 25;
+
     public static SceneObject Build(LevelDefinition level)
     {
         var root = new SceneObject($"Level{level.Number}");

@@ -22,7 +22,15 @@ public static class LevelView
 
     public const float FarClip = 4000f;
 
+    /// <summary>The challenge route is also opened at points along it: a quarter, half and three quarters of the way.</summary>
+    public const int ChallengeRoute = 8;
+
+    public const int PointsAlong = 3;
+
     public static string SceneName(int level, int route) => string.Create(CultureInfo.InvariantCulture, $"Level{level}Route{route}");
+
+    /// <summary>The scene with the bus <paramref name="point"/> quarters of the way along the route (1 to <see cref="PointsAlong"/>).</summary>
+    public static string SceneName(int level, int route, int point) => string.Create(CultureInfo.InvariantCulture, $"Level{level}Route{route}At{point}");
 
     public static void Register(SceneRegistry registry, LevelDefinition level)
     {
@@ -31,13 +39,35 @@ public static class LevelView
             var route = r;
             registry.Register(SceneName(level.Number, route), -1, _ => Build(level, route, 0));
         }
+
+        for (var p = 1; p <= PointsAlong; p++)
+        {
+            var point = p;
+            registry.Register(SceneName(level.Number, ChallengeRoute, point), -1, _ => Build(level, ChallengeRoute, 0, point * 0.25f));
+        }
     }
 
-    public static SceneObject Build(LevelDefinition level, int route, int busIndex)
+    /// <summary>The level with the bus at the route's start, or <paramref name="along"/> of the way to its end (in its lane, facing its way).</summary>
+    public static SceneObject Build(LevelDefinition level, int route, int busIndex, float along = 0f)
     {
         var root = LevelBuilder.Build(level);
         var start = root.Transform.Find("StartPoints")!.GetChild(route - 1);
-        var bus = TestDriveBus.Build(new TrackPose(start.Position, start.Rotation), Math.Clamp(busIndex, 0, BusCatalog.Count - 1));
+        var pose = new TrackPose(start.Position, start.Rotation);
+        if (along > 0f)
+        {
+            var stretch = RouteStretch.Of(level, route, out var reason);
+            if (stretch is { } way)
+            {
+                var (position, heading) = way.LanePose(way.At(along));
+                pose = new TrackPose(position, Rotation.Euler(0f, heading, 0f));
+            }
+            else
+            {
+                Hairpin.Engine.Diagnostics.Log.Error($"Level {level.Number} route {route}: {reason}");
+            }
+        }
+
+        var bus = TestDriveBus.Build(pose, Math.Clamp(busIndex, 0, BusCatalog.Count - 1));
         var body = bus.GetComponent<RigidBody>();
         if (body is not null)
         {

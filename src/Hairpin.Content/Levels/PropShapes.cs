@@ -43,7 +43,7 @@ internal static class PropShapes
                     var h = (5f + (2f * LevelTerrain.Hash(n, k))) * scale;
                     var p = new Vector3(MathF.Sin(a) * 0.6f * (k % 3), h * 0.5f, MathF.Cos(a) * 0.6f * (k % 3));
                     BoxShape.Add(b, p, new Vector3(0.12f, h, 0.12f), Color.FromBytes(112, 160, 64));
-                    LatheShape.AddCone(b, p + new Vector3(0f, h * 0.3f, 0f), Vector3.UnitY, 0.9f, 0.05f, h * 0.35f, 5, LevelColours.Shade(Color.FromBytes(90, 150, 60), n + k, 0.2f));
+                    LatheShape.AddCone(b, p + new Vector3(0f, h * 0.3f, 0f), Vector3.UnitY, 0.9f, 0f, h * 0.35f, 5, LevelColours.Shade(Color.FromBytes(90, 150, 60), n + k, 0.2f));
                 }
 
                 break;
@@ -66,7 +66,7 @@ internal static class PropShapes
                 BoxShape.Add(b, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 2.2f, 4f), Color.FromBytes(240, 238, 230));
                 BoxShape.Add(b, new Vector3(0f, 1.6f, 0f), new Vector3(3f, 0.8f, 3f), Color.FromBytes(236, 234, 226));
                 LatheShape.AddCone(b, new Vector3(0f, 2f, 0f), Vector3.UnitY, 1.4f, 0.6f, 1.3f, 8, Color.FromBytes(245, 243, 236));
-                LatheShape.AddCone(b, new Vector3(0f, 3.3f, 0f), Vector3.UnitY, 0.35f, 0.05f, 2f, 6, Color.FromBytes(214, 170, 60));
+                LatheShape.AddCone(b, new Vector3(0f, 3.3f, 0f), Vector3.UnitY, 0.35f, 0f, 2f, 6, Color.FromBytes(214, 170, 60));
                 break;
             case "Hut":
                 BoxShape.Add(b, new Vector3(0f, 0.8f, 0f), new Vector3(5f, 3.6f, 4f), Color.FromBytes(96, 110, 72));
@@ -108,7 +108,7 @@ internal static class PropShapes
         {
             var baseY = 1.2f + (k * h * 0.24f);
             var r = (2.4f - (k * 0.6f)) * scale * slim;
-            LatheShape.AddCone(b, new Vector3(0f, baseY, 0f), Vector3.UnitY, r, 0.05f, h * 0.42f, 6, LevelColours.Shade(leaves, n + k, 0.18f));
+            LatheShape.AddCone(b, new Vector3(0f, baseY, 0f), Vector3.UnitY, r, 0f, h * 0.42f, 6, LevelColours.Shade(leaves, n + k, 0.18f));
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class RenderStats
 
     public long TotalTriangles { get; internal set; }
 
+    /// <summary>Times the sun's map of the still world was drawn again since the window opened.</summary>
+    public long StillShadowRedraws { get; internal set; }
+
     internal void BeginFrame()
     {
         Triangles = 0;

@@ -48,6 +48,7 @@ public sealed partial class WorldRenderer
         {
             shadowValid = true;
             stillRedrawn = true;
+            Stats.StillShadowRedraws++;
             lastShadowBox = box;
             lastStillSignature = casters.StillSignature;
             BeginMap(still, viewProjection, clear: true);

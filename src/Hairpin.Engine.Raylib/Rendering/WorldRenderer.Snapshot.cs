@@ -51,8 +51,14 @@ internal sealed class LitPassSnapshot
     public int DepthViewProjection { get; init; }
     public Matrix4x4 ShadowViewProjection { get; init; }
 
-    /// <summary>Every caster in the sun's box (vertex array, index range, model matrix laid out for the shader).</summary>
-    public List<(uint Vao, int IndexStart, int IndexCount, Matrix4x4 Model)> ShadowDraws { get; } = new();
+    /// <summary>Every caster in the sun's box (vertex array, index range, model matrix laid out for the shader; whether it moved lately).</summary>
+    public List<(uint Vao, int IndexStart, int IndexCount, Matrix4x4 Model, bool Moving)> ShadowDraws { get; } = new();
+
+    /// <summary>The map of the still world's casters, which the engine copies into <see cref="ShadowFramebuffer"/> under what moves.</summary>
+    public uint StillShadowFramebuffer { get; init; }
+
+    /// <summary>The texels the engine copied from the still map for the moving casters last frame (x, y, width, height).</summary>
+    public (int X, int Y, int Width, int Height) MovingPatch { get; init; }
 }
 
 public sealed partial class WorldRenderer
@@ -95,6 +101,8 @@ public sealed partial class WorldRenderer
             DepthModel = shader.DepthModel,
             DepthViewProjection = shader.DepthViewProjection,
             ShadowViewProjection = GlMatrices.ForShader(lastShadowViewProjection),
+            StillShadowFramebuffer = shadows ? stillShadowMap!.Framebuffer : 0,
+            MovingPatch = (lastMovingPatch.X0, lastMovingPatch.Y0, lastMovingPatch.Width, lastMovingPatch.Height),
         };
         if (shadows)
         {
@@ -113,7 +121,7 @@ public sealed partial class WorldRenderer
                 GpuMesh.For(item.Mesh, meshes).CopyParts(item.SubMesh, casterParts);
                 foreach (var (vao, start, count) in casterParts)
                 {
-                    snapshot.ShadowDraws.Add((vao, start, count, GlMatrices.ForShader(item.World)));
+                    snapshot.ShadowDraws.Add((vao, start, count, GlMatrices.ForShader(item.World), item.Moving));
                 }
             }
         }
