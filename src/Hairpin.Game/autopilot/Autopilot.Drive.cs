@@ -28,8 +28,12 @@ public sealed partial class Autopilot
             {
                 state = stops[nextStop].thisStopType == PodiumControls.StopType.EndPoint ? AutopilotState.Arrived : AutopilotState.AtStop;
 
-                // Once a stop: window tests and players watching the log see where it is.
-                Log.Info($"Autopilot: at stop {nextStop + 1} of {stops.Length}.");
+                // Once a stop, when launched to be watched: window tests and players following the
+                // log see where it is. A log line allocates, so a pilot driven in tests stays quiet.
+                if (announceStops)
+                {
+                    Log.Info(stopLines[nextStop]);
+                }
             }
 
             return;

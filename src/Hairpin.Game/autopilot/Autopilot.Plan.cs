@@ -50,6 +50,12 @@ public sealed partial class Autopilot
         found.Sort((a, b) => a.Ahead.CompareTo(b.Ahead));
         stops = found.Select(f => f.Stop).ToArray();
         stopIndex = found.Select(f => f.Index).ToArray();
+        stopLines = new string[stops.Length];
+        for (var k = 0; k < stops.Length; k++)
+        {
+            stopLines[k] = $"Autopilot: at stop {k + 1} of {stops.Length}.";
+        }
+
         nextStop = 0;
         if (stops.Length == 0 || stops[^1].thisStopType != PodiumControls.StopType.EndPoint)
         {

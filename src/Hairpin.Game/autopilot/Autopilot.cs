@@ -25,6 +25,9 @@ public sealed partial class Autopilot : Component
 
     public bool engaged;
 
+    /// <summary>Logs "Autopilot: at stop N of M." at each stop; the command line's launch sets it.</summary>
+    public bool announceStops;
+
     public AutopilotState state = AutopilotState.Off;
 
     /// <summary>The speed the plan asks for now, m/s (for the plots and the tests).</summary>
@@ -35,6 +38,9 @@ public sealed partial class Autopilot : Component
     private RoadPath? path;
     private PodiumControls[] stops = [];
     private int[] stopIndex = [];
+
+    // Written when the plan is made: reaching a stop formats nothing while driving.
+    private string[] stopLines = [];
     private int nextStop;
     private int direction = 1;
     private int sample = -1;

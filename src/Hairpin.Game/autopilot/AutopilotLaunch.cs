@@ -102,6 +102,7 @@ public sealed class AutopilotLaunch : Component
     private void Engage(SceneObject controller)
     {
         var pilot = controller.GetComponent<Autopilot>() ?? controller.AddComponent<Autopilot>();
+        pilot.announceStops = true;
         pilot.Engage();
         Log.Info($"Autopilot: driving route {route} of level {level}.");
     }
@@ -124,6 +125,7 @@ public sealed class AutopilotLaunch : Component
             var pilot = gm.GetComponent<Autopilot>() ?? gm.SceneObject.AddComponent<Autopilot>();
             if (!pilot.engaged)
             {
+                pilot.announceStops = true;
                 pilot.Engage();
                 Log.Info("Autopilot: taking the wheel from the engine start.");
             }
