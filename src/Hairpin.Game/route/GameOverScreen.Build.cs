@@ -39,8 +39,10 @@ public partial class GameOverScreen
         statsCoinsValue = g.CreateText("0", stats, font, alignment.MiddleCenter, new Vector2(150f, 70f), new Vector3(180f, 0f, 0f), textalign.Left, 35, skin.white);
         gsGameOverSprite = g.CreateImage("GameOverSprite", title, skin.gameOverIcon, alignment.MiddleLeft, new Vector2(80f, 80f), new Vector3(50f, 0f, 0f));
         gsRouteSprite = g.CreateImage("RouteSprite", title, skin.routeIcon, alignment.MiddleLeft, new Vector2(80f, 80f), new Vector3(50f, 0f, 0f));
-        gsRouteCompleted = g.CreateText(routeNo, title, font, alignment.BottomLeft, new Vector2(500f, 80f), new Vector3(350f, 70f, 0f), textalign.Left, 50, skin.white);
-        gsLevelName = g.CreateText(levelNameAndLoc, title, font, alignment.BottomLeft, new Vector2(500f, 80f), new Vector3(350f, 25f, 0f), textalign.Left, 32, skin.white);
+        // Boxes low enough to lie inside the bar, where text is kept: 80 high, both were pushed
+        // toward its middle and the title's letters ran over the level's name.
+        gsRouteCompleted = g.CreateText(routeNo, title, font, alignment.BottomLeft, new Vector2(500f, 60f), new Vector3(350f, 70f, 0f), textalign.Left, 50, skin.white);
+        gsLevelName = g.CreateText(levelNameAndLoc, title, font, alignment.BottomLeft, new Vector2(500f, 40f), new Vector3(350f, 22f, 0f), textalign.Left, 32, skin.white);
         gsGameOverText = g.CreateText("Game Over", title, font, alignment.BottomLeft, new Vector2(600f, 100f), new Vector3(400f, 50f, 0f), textalign.Left, 60, skin.white);
 
         DoubleCoinsButton = g.CreateButton("DoubleCoins", cover, alignment.TopRight, new Vector2(150f, 200f), new Vector3(-35f, -60f, 0f), skin.white);

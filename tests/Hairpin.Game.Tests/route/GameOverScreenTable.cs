@@ -27,8 +27,10 @@ public static class GameOverScreenTable
         Label(12, "0", 8, "MiddleCenter", 150, 70, 180, 0, "white", 35, "Left", "20"),
         Image(13, "GameOverSprite", 7, "MiddleLeft", 80, 80, 50, 0, "gameOverIcon"),
         Image(14, "RouteSprite", 7, "MiddleLeft", 80, 80, 50, 0, "routeIcon"),
-        Label(15, "Route 3: Completed!", 7, "BottomLeft", 500, 80, 350, 70, "white", 50, "Left", "Route 3: Completed!"),
-        Label(16, "Nathula Pass: India", 7, "BottomLeft", 500, 80, 350, 25, "white", 32, "Left", "Nathula Pass: India"),
+        // Title and level name in boxes that fit the 100-high bar (80 high, both were kept inside
+        // it by being pushed to its middle, and the letters overlapped).
+        Label(15, "Route 3: Completed!", 7, "BottomLeft", 500, 60, 350, 70, "white", 50, "Left", "Route 3: Completed!"),
+        Label(16, "Nathula Pass: India", 7, "BottomLeft", 500, 40, 350, 22, "white", 32, "Left", "Nathula Pass: India"),
         Label(17, "Game Over", 7, "BottomLeft", 600, 100, 400, 50, "white", 60, "Left"),
         Button(18, "DoubleCoins", 6, "TopRight", 150, 200, -35, -60, "white", "doubleCoinsSprite"),
         Image(19, "Star1", 6, "BottomCenter", 60, 60, -400, 150, "stars") with { Colour = "transWhite" },
