@@ -1,0 +1,47 @@
+using Hairpin.Content.TestDrive;
+using Hairpin.Engine.Hosting;
+using Hairpin.Engine.Input;
+
+namespace Hairpin.Content.Tests.TestDrive;
+
+/// <summary>
+/// The test drive's speed lines, which the window tests wait on: a drive into the wall 18 m
+/// ahead, a stand against it with the gas still held, and a stretch in reverse give each step
+/// once, in order, and no line that flickers at a step.
+/// </summary>
+public sealed class TestDriveSpeedLogTests
+{
+    [Fact]
+    public void IntoTheWallAndBackLogsEachStepOnceInOrder()
+    {
+        using var host = new HeadlessHost();
+        TestDriveScene.Register(host.Engine.SceneRegistry);
+        host.Engine.SceneRegistry.Load(TestDriveScene.WallName);
+        host.RunFrames(30);
+
+        host.PressKey(Key.Up);
+        Assert.True(host.RunUntil(() => Logged(host, 20) == 1, 20), "the bus did not reach 20 km/h");
+        Assert.True(host.RunUntil(() => Logged(host, 0) == 1, 20), "the wall did not stop the bus");
+        host.RunSeconds(2);
+        host.ReleaseKey(Key.Up);
+
+        host.TapKey(Key.R);
+        host.PressKey(Key.Up);
+        Assert.True(host.RunUntil(() => Logged(host, -10) == 1, 20), "the bus did not reach 10 km/h in reverse");
+        host.ReleaseKey(Key.Up);
+        host.PressKey(Key.Space);
+        Assert.True(host.RunUntil(() => Logged(host, 0) == 2, 20), "the handbrake did not stop the bus");
+        host.ReleaseKey(Key.Space);
+        host.RunSeconds(1);
+
+        var lines = host.Engine.Logger.Entries
+            .Where(e => e.Message.StartsWith(TestDriveSpeedLog.Prefix, StringComparison.Ordinal))
+            .Select(e => e.Message)
+            .ToArray();
+        Assert.Equal([Line(10), Line(20), Line(0), Line(-10), Line(0)], lines);
+    }
+
+    private static string Line(int kmh) => TestDriveSpeedLog.Line(kmh);
+
+    private static int Logged(HeadlessHost host, int kmh) => host.Engine.Logger.Count(Line(kmh));
+}
