@@ -25,20 +25,24 @@ public sealed class TestDriveSpeedLogTests
         host.RunSeconds(2);
         host.ReleaseKey(Key.Up);
 
-        host.TapKey(Key.R);
+        host.HoldKey(Key.R, 0.3);
         host.PressKey(Key.Up);
-        Assert.True(host.RunUntil(() => Logged(host, -10) == 1, 20), "the bus did not reach 10 km/h in reverse");
+        Assert.True(host.RunUntil(() => Logged(host, -10) == 1, 20), $"the bus did not reach 10 km/h in reverse: {Lines(host)}");
         host.ReleaseKey(Key.Up);
         host.PressKey(Key.Space);
         Assert.True(host.RunUntil(() => Logged(host, 0) == 2, 20), "the handbrake did not stop the bus");
         host.ReleaseKey(Key.Space);
         host.RunSeconds(1);
 
-        var lines = host.Engine.Logger.Entries
-            .Where(e => e.Message.StartsWith(TestDriveSpeedLog.Prefix, StringComparison.Ordinal))
-            .Select(e => e.Message)
-            .ToArray();
-        Assert.Equal([Line(10), Line(20), Line(0), Line(-10), Line(0)], lines);
+        Assert.Equal(string.Join(" | ", [Line(10), Line(20), Line(0), Line(-10), Line(0)]), Lines(host));
+    }
+
+    // Every line the run logged from the first speed line on.
+    private static string Lines(HeadlessHost host)
+    {
+        var entries = host.Engine.Logger.Entries;
+        var from = Array.FindIndex(entries.ToArray(), e => e.Message.StartsWith(TestDriveSpeedLog.Prefix, StringComparison.Ordinal));
+        return from < 0 ? "" : string.Join(" | ", entries.Skip(from).Select(e => e.Message));
     }
 
     private static string Line(int kmh) => TestDriveSpeedLog.Line(kmh);
