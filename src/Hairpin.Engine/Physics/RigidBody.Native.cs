@@ -48,6 +48,7 @@ public sealed partial class RigidBody
         n.AffectedByGravity = useGravity;
         n.AllowedMotion = ToMotionAxes(constraints);
         n.DeactivationThreshold = (sleepThreshold, sleepThreshold);
+        ContactWarmup.Warm(world, n);
         n.BeginCollide += system.BeginCollideHandler;
         Native = n;
         ApplyDamping();
