@@ -48,7 +48,6 @@ public sealed partial class RigidBody
         n.AffectedByGravity = useGravity;
         n.AllowedMotion = ToMotionAxes(constraints);
         n.DeactivationThreshold = (sleepThreshold, sleepThreshold);
-        ContactWarmup.Warm(world, n);
         n.BeginCollide += system.BeginCollideHandler;
         Native = n;
         ApplyDamping();

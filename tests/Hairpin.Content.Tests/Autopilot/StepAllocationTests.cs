@@ -21,7 +21,7 @@ public sealed class StepAllocationTests
     /// <summary>Steps after the start left out: the pull-away, while the freshly built level's broad phase trims its tables.</summary>
     public const int SettlingSteps = 400;
 
-    [Theory(Skip = "Level 4 still allocates 424 B once inside the physics world's step, as it makes the bus's first two contacts with one static body at once where the bus slows before its third stop of route 1")]
+    [Theory(Skip = "Level 4 still allocates 968 B once inside the physics world's own step (824, 88 and 56 B in three steps) where the bus slows before its third stop of route 1")]
     [InlineData(4)]
     public void NoPhysicsStepAllocatesWhileRouteOneOfLevelFourIsDriven(int level) => NoPhysicsStepAllocatesWhileARouteIsDriven(level);
 
