@@ -40,6 +40,12 @@ public static class Physics
     }
 
     /// <summary>The first hit along a ray (colliders the ray starts inside are not hit).</summary>
+    /// <summary>Pairs of shapes whose boxes overlap, held by the broad phase for the next steps' contact tests (for diagnostics).</summary>
+    public static int BroadPhasePairs => System.BroadPhasePairs;
+
+    /// <summary>Shapes in the broad phase, a mesh's triangles one by one (for diagnostics).</summary>
+    public static int BroadPhaseShapes => System.BroadPhaseShapes;
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         System.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
 

@@ -42,6 +42,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
         };
         world.NarrowPhaseFilter = new PhysicsNarrowPhaseFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
+        world.DynamicTree.Filter = StaticPairFilter.Keep;
         BeginCollideHandler = OnBeginCollide;
         world.PreSubStep += OnPreSubStep;
         rayPre = RayPre;
@@ -80,6 +81,12 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
     internal static PhysicsSystem Of(SceneObject o) => o.Engine.GetOrAddSystem<PhysicsSystem>();
 
     internal void MarkDirty() => anyDirty = true;
+
+    /// <summary>Pairs of shapes the broad phase holds to be tested in the next steps.</summary>
+    internal int BroadPhasePairs => world.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Shapes in the broad phase, each triangle of a mesh one.</summary>
+    internal int BroadPhaseShapes => world.DynamicTree.Proxies.Count;
 
     internal static Collider? OwnerOf(object? proxy) => proxy switch
     {
