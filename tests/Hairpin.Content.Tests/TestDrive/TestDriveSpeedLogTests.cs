@@ -1,4 +1,5 @@
 using Hairpin.Content.TestDrive;
+using Hairpin.Content.Tests.Autopilot;
 using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Input;
 
@@ -9,19 +10,23 @@ namespace Hairpin.Content.Tests.TestDrive;
 /// ahead, a stand against it with the gas still held, and a stretch in reverse give each step
 /// once, in order, and no line that flickers at a step.
 /// </summary>
+[Collection(GameStateGroup.Name)]
 public sealed class TestDriveSpeedLogTests
 {
     [Fact]
     public void IntoTheWallAndBackLogsEachStepOnceInOrder()
     {
         using var host = new HeadlessHost();
+
+        // The minibus: a bigger bus meets the wall before 20 km/h.
+        host.Engine.Store.SetInt("SelectedBus", 0);
         TestDriveScene.Register(host.Engine.SceneRegistry);
         host.Engine.SceneRegistry.Load(TestDriveScene.WallName);
         host.RunFrames(30);
 
         host.PressKey(Key.Up);
-        Assert.True(host.RunUntil(() => Logged(host, 20) == 1, 20), "the bus did not reach 20 km/h");
-        Assert.True(host.RunUntil(() => Logged(host, 0) == 1, 20), "the wall did not stop the bus");
+        Assert.True(host.RunUntil(() => Logged(host, 20) == 1, 20), $"the bus did not reach 20 km/h: {Lines(host)}");
+        Assert.True(host.RunUntil(() => Logged(host, 0) == 1, 20), $"the wall did not stop the bus: {Lines(host)}");
         host.RunSeconds(2);
         host.ReleaseKey(Key.Up);
 
@@ -30,7 +35,7 @@ public sealed class TestDriveSpeedLogTests
         Assert.True(host.RunUntil(() => Logged(host, -10) == 1, 20), $"the bus did not reach 10 km/h in reverse: {Lines(host)}");
         host.ReleaseKey(Key.Up);
         host.PressKey(Key.Space);
-        Assert.True(host.RunUntil(() => Logged(host, 0) == 2, 20), "the handbrake did not stop the bus");
+        Assert.True(host.RunUntil(() => Logged(host, 0) == 2, 20), $"the handbrake did not stop the bus: {Lines(host)}");
         host.ReleaseKey(Key.Space);
         host.RunSeconds(1);
 
