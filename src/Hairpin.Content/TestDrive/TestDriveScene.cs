@@ -65,6 +65,7 @@ public static class TestDriveScene
         var controller = new SceneObject(GameControllerName) { Tag = GameControllerTag };
         controller.AddComponent<HudScreen>().drivesWithoutScreen = true;
         var bus = TestDriveBus.Build(start, busIndex ?? SelectedBus());
+        bus.AddComponent<TestDriveSpeedLog>();
         HandOverSettings(controller, bus);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };

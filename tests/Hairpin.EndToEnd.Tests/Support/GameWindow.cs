@@ -79,6 +79,31 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the log holds more than <paramref name="seen"/> lines with <paramref name="text"/>
+    /// and returns how many it holds: a wait in the game's time, which runs behind the clock on a
+    /// loaded machine. Fails after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public int WaitForLog(string text, int seen = 0, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (true)
+        {
+            var count = LiveLog.Lines(data.Path, text).Count;
+            if (count > seen)
+            {
+                return count;
+            }
+
+            Assert.False(game.HasExited, $"the game ended before it logged \"{text}\"");
+            Assert.True(DateTime.UtcNow < deadline, $"the game did not log \"{text}\" within {seconds} s");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>How many lines of the log so far hold <paramref name="text"/>.</summary>
+    public int LogCount(string text) => LiveLog.Lines(data.Path, text).Count;
+
     /// <summary>The path of screenshot number <paramref name="count"/>, once the log says it was saved and the file is there.</summary>
     public string WaitForScreenshot(int count)
     {

@@ -69,10 +69,16 @@ public sealed class WindowSteps(GameWindow window, string prefix, int width, int
     }
 
     /// <summary>The chooser's wheel, the tutorial picture, the engine start; the HUD's frame once it shows.</summary>
-    public PngImage ChooseWheelAndStartEngine()
+    public PngImage ChooseWheelAndStartEngine() => ChooseSchemeAndStartEngine(435f);
+
+    /// <summary>
+    /// The chooser's scheme whose button is <paramref name="chooserX"/> canvas units from the
+    /// centre, the tutorial picture, the engine start; the HUD's frame once it shows.
+    /// </summary>
+    public PngImage ChooseSchemeAndStartEngine(float chooserX)
     {
         var chooser = PngImage.Read(Keep("chooser"));
-        var tutorial = PngImage.Read(ClickUntil(X(435), Y(-180), "tutorial", f => Difference(chooser, f) > 10));
+        var tutorial = PngImage.Read(ClickUntil(X(chooserX), Y(-180), "tutorial", f => Difference(chooser, f) > 10));
         ClickUntil(X(0), Y(0), "engine-start", f => Difference(tutorial, f) > 10);
         return PngImage.Read(ClickUntil(X(0), Y(0), "ready", HudShows));
     }

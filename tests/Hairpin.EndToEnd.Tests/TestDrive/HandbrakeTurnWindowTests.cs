@@ -1,3 +1,4 @@
+using Hairpin.Content.TestDrive;
 using Hairpin.EndToEnd.Tests.Support;
 
 namespace Hairpin.EndToEnd.Tests.TestDrive;
@@ -6,7 +7,8 @@ namespace Hairpin.EndToEnd.Tests.TestDrive;
 /// A handbrake turn on the test track's asphalt seen from the chase view with the telemetry
 /// overlay open: the picture (handbrake-turn.png in test-output/) shows the marks, the smoke and
 /// the overlay for a person to look at; the test checks that the turn changed the picture where
-/// the overlay and the road are.
+/// the overlay and the road are. The keys are held until the speeds the game logs, not for
+/// seconds of the clock, which a loaded machine's game time runs behind.
 /// </summary>
 public sealed class HandbrakeTurnWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
@@ -19,12 +21,16 @@ public sealed class HandbrakeTurnWindowTests(XvfbDisplay xvfb) : IClassFixture<X
         game.Keys.Key("F3");
         var before = PngImage.Read(game.Capture(1, "handbrake-before.png"));
 
+        // Up the straight to 40 km/h, then Left with the handbrake until the slide has taken a
+        // step off the speed.
         game.Keys.KeyDown("Up");
-        Thread.Sleep(9000);
+        game.WaitForLog(TestDriveSpeedLog.Line(40));
         game.Keys.KeyUp("Up");
+        var slowed = TestDriveSpeedLog.Line(30);
+        var seen = game.LogCount(slowed);
         game.Keys.KeyDown("Left");
         game.Keys.KeyDown("space");
-        Thread.Sleep(1200);
+        game.WaitForLog(slowed, seen);
         var turn = PngImage.Read(game.Capture(2, "handbrake-turn.png"));
         game.Keys.KeyUp("space");
         game.Keys.KeyUp("Left");
