@@ -11,13 +11,7 @@ public partial class GarageScreen
     {
         if (garageScreen is null)
         {
-            GuiBaseClass = bc;
-            preferences = p;
-            skin = s;
-            garageCamera = cam;
-            garageSpawnPoint = gsp;
-            currCarIndex = 0;
-            CreateGarageScreen();
+            Create(bc, p, s, cam, gsp);
         }
         else if (preparedUnseen && gsCounterText is not null)
         {
@@ -34,18 +28,24 @@ public partial class GarageScreen
 
     private bool preparedUnseen;
 
+    // The screen's first build, shown at once or ahead of its first request.
+    private void Create(GUIBaseClass bc, Preferences p, SkinManager s, SceneObject? cam, SceneObject? gsp)
+    {
+        GuiBaseClass = bc;
+        preferences = p;
+        skin = s;
+        garageCamera = cam;
+        garageSpawnPoint = gsp;
+        currCarIndex = 0;
+        CreateGarageScreen();
+    }
+
     /// <summary>Builds the garage ahead of its first request and leaves it hidden; null when it could not be built.</summary>
     public SceneObject? Prepare(GUIBaseClass bc, Preferences p, SkinManager s, SceneObject? cam, SceneObject? gsp)
     {
         if (garageScreen is null)
         {
-            GuiBaseClass = bc;
-            preferences = p;
-            skin = s;
-            garageCamera = cam;
-            garageSpawnPoint = gsp;
-            currCarIndex = 0;
-            CreateGarageScreen();
+            Create(bc, p, s, cam, gsp);
             garageScreen?.SetActive(false);
             preparedUnseen = garageScreen is not null;
         }

@@ -33,7 +33,7 @@ public static class Signal
                 re[i] = x[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size));
             }
 
-            Fft(re, im);
+            Fourier.Transform(re, im);
             for (var k = 1; k < size / 2; k++)
             {
                 power[k] += re[k] * re[k] + im[k] * im[k];
@@ -102,46 +102,5 @@ public static class Signal
         var right = Correlate(best + 1);
         var shift = 0.5 * (left - right) / (left - 2 * bestValue + right);
         return sampleRate / (best + shift);
-    }
-
-    private static void Fft(double[] re, double[] im)
-    {
-        var n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1)
-            {
-                j ^= bit;
-            }
-
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-
-        for (var len = 2; len <= n; len <<= 1)
-        {
-            var angle = -2 * Math.PI / len;
-            for (var i = 0; i < n; i += len)
-            {
-                for (var k = 0; k < len / 2; k++)
-                {
-                    var wr = Math.Cos(angle * k);
-                    var wi = Math.Sin(angle * k);
-                    var a = i + k;
-                    var b = a + len / 2;
-                    var xr = re[b] * wr - im[b] * wi;
-                    var xi = re[b] * wi + im[b] * wr;
-                    re[b] = re[a] - xr;
-                    im[b] = im[a] - xi;
-                    re[a] += xr;
-                    im[a] += xi;
-                }
-            }
-        }
     }
 }

@@ -25,7 +25,7 @@ internal static class MixAnalysis
             re[i] = block[i] * (0.5 - (0.5 * Math.Cos(2 * Math.PI * i / n)));
         }
 
-        Fft(re, im);
+        Fourier.Transform(re, im);
         var power = new double[(n / 2) + 1];
         for (var k = 0; k < power.Length; k++)
         {
@@ -94,47 +94,5 @@ internal static class MixAnalysis
         }
 
         return ranks;
-    }
-
-    private static void Fft(double[] re, double[] im)
-    {
-        var n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1)
-            {
-                j ^= bit;
-            }
-
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-
-        for (var len = 2; len <= n; len <<= 1)
-        {
-            var angle = -2 * Math.PI / len;
-            double wr = Math.Cos(angle), wi = Math.Sin(angle);
-            for (var i = 0; i < n; i += len)
-            {
-                double cr = 1, ci = 0;
-                for (var k = 0; k < len / 2; k++)
-                {
-                    var a = i + k;
-                    var b = a + (len / 2);
-                    var tr = (re[b] * cr) - (im[b] * ci);
-                    var ti = (re[b] * ci) + (im[b] * cr);
-                    re[b] = re[a] - tr;
-                    im[b] = im[a] - ti;
-                    re[a] += tr;
-                    im[a] += ti;
-                    (cr, ci) = ((cr * wr) - (ci * wi), (cr * wi) + (ci * wr));
-                }
-            }
-        }
     }
 }
