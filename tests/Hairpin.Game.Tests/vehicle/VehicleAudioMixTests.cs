@@ -27,8 +27,8 @@ public sealed class VehicleAudioMixTests(ITestOutputHelper output)
     {
         var drive = ScriptedDrive.Run();
         var mix = drive.Recorder.Mono("mix");
-        var path = SpectrogramPng.Write("drive-spectrogram", mix, Rate, 3000, drive.Marks());
-        output.WriteLine($"spectrogram: {path}");
+        var path = SonogramPng.Write("drive-sonogram", mix, Rate, 3000, drive.Marks());
+        output.WriteLine($"sonogram: {path}");
 
         EnginePitchRisesWithRpm(drive);
         SkidSoundsOnlyWhileSlipping(drive);

@@ -3,11 +3,11 @@ using SkiaSharp;
 namespace Hairpin.Game.Tests.Vehicle;
 
 /// <summary>
-/// A spectrogram of mono sound as a PNG in test-output/audio at the repository root: time to
+/// A sonogram of mono sound as a PNG in test-output/audio at the repository root: time to
 /// the right, frequency up (0 to the top frequency, linear), loudness from dark to bright in
 /// dB, with the drive's phases marked along the bottom.
 /// </summary>
-internal static class SpectrogramPng
+internal static class SonogramPng
 {
     private const int Size = 2048;
     private const int Hop = 512;
