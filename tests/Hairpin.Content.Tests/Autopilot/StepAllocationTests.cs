@@ -18,7 +18,7 @@ public sealed class StepAllocationTests
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3 };
 
-    /// <summary>Steps after the start left out: the pull-away, while the freshly built level's broad phase trims its tables.</summary>
+    /// <summary>Steps after the start left out: the pull-away, while the bus's parts make their buffers on first use.</summary>
     public const int SettlingSteps = 400;
 
     [Theory(Skip = "Level 4 still allocates 968 B once inside the physics world's own step (824, 88 and 56 B in three steps) where the bus slows before its third stop of route 1")]
