@@ -66,16 +66,7 @@ internal sealed class PhysicsBusDrive : IDisposable
     public void PhysicsStep()
     {
         Drive();
-        var engine = host.Engine;
-        engine.Clock.BeginFrame(0.02);
-        while (engine.Clock.TryBeginFixedStep())
-        {
-            engine.Lifecycle.RunFixedSteps();
-            physics.FixedStep();
-            engine.Clock.EndFixedStep();
-        }
-
-        engine.Clock.EndFrame();
+        FixedStepsOnly.Run(host, physics);
     }
 
     /// <summary>Sets the pedals and steering for the next step.</summary>
