@@ -23,8 +23,9 @@ public sealed partial class VehicleDamage
             return;
         }
 
+        // The impact velocity is the bus's own against what it hit: the panels go the other way, in.
         var t = vehicle.cachedTransform;
-        Deform(t.TransformPoint(vehicle.localImpactPosition), t.TransformDirection(v) * multiplier * 0.02f);
+        Deform(t.TransformPoint(vehicle.localImpactPosition), -t.TransformDirection(v) * multiplier * 0.02f);
     }
 
     /// <summary>Dents everything at a world point by a world displacement.</summary>
