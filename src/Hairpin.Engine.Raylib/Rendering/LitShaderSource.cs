@@ -39,7 +39,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
-        out vec4 fragShadow;
+        out vec3 fragShadow;           // the sun's map: texel coordinates and depth, less the bias
         out vec3 fragLight;            // ambient and lamps
         out vec3 fragSun;              // the sun, before its shadow
         out float fragFog;
@@ -70,9 +70,15 @@ internal static class LitShaderSource
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
         #ifdef SHADOWS
-            fragShadow = uShadowMatrix * world;
+            {
+                // The sun's box is orthographic, so the map's coordinates interpolate straight;
+                // the depth is pulled towards the sun by more where the surface turns from it (no acne).
+                vec4 s = uShadowMatrix * world;
+                float slope = 1.0 - clamp(dot(n, uSunDirection), 0.0, 1.0);
+                fragShadow = s.xyz / s.w * 0.5 + 0.5 - vec3(0.0, 0.0, 0.0012 + 0.004 * slope);
+            }
         #else
-            fragShadow = vec4(0.0);
+            fragShadow = vec3(0.0);
         #endif
         #ifdef UNLIT
             fragLight = vec3(1.0);
@@ -106,7 +112,7 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
-        in vec4 fragShadow;
+        in vec3 fragShadow;
         in vec3 fragLight;
         in vec3 fragSun;
         in float fragFog;
@@ -134,24 +140,18 @@ internal static class LitShaderSource
         #ifdef SHADOWS
         float sunShadow()
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
-            float z = p.z - (0.0012 + 0.004 * slope);
+            float z = p.z;
         #ifdef SHADOW_COMPARE
-            // Nine filtered comparisons a texel apart, each the blended lit share of the four
-            // texels round it: the edge ramps over four texels with no steps of the map.
-            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
-            float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
-            {
-                for (int x = -1; x <= 1; x++)
-                {
-                    lit += texture(uShadowMap, vec3(p.xy + vec2(x, y) * texel, z));
-                }
-            }
-
-            return lit / 9.0;
+            // Four filtered comparisons half a texel apart, each the blended lit share of the four
+            // texels round it: the edge ramps over two texels with no steps of the map.
+            vec2 h = 0.5 / vec2(textureSize(uShadowMap, 0));
+            float lit = texture(uShadowMap, vec3(p.x - h.x, p.y - h.y, z))
+                      + texture(uShadowMap, vec3(p.x + h.x, p.y - h.y, z))
+                      + texture(uShadowMap, vec3(p.x - h.x, p.y + h.y, z))
+                      + texture(uShadowMap, vec3(p.x + h.x, p.y + h.y, z));
+            return lit * 0.25;
         #else
             // A box one and a half texels wide around the point over the 3 x 3 texels it
             // touches, each compared and weighted by how much of it the box covers: edges ramp

@@ -26,7 +26,7 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        var state = new ItemState();
+        var state = new ItemState { SunBox = shadows ? lastShadowBox.Frustum : default };
         transparentItems.Clear();
         for (var i = 0; i < items.Count; i++)
         {
@@ -55,7 +55,7 @@ public sealed unsafe partial class WorldRenderer
             Rlgl.DisableDepthMask();
 
             // Changing the blend mode flushes raylib's own batch, which leaves no program bound.
-            state = new ItemState { Culling = state.Culling };
+            state = new ItemState { Culling = state.Culling, SunBox = state.SunBox };
             for (var k = transparentItems.Count - 1; k >= 0; k--)
             {
                 DrawItem(in items[transparentItems[k]], ref state, in pass, shadows);
@@ -100,6 +100,9 @@ public sealed unsafe partial class WorldRenderer
         public int LastFlags;
         public bool Culling;
 
+        /// <summary>The box the sun's map covers, while the pass samples it.</summary>
+        public Frustum SunBox;
+
         public ItemState()
         {
             LastFlags = -1;
@@ -110,7 +113,7 @@ public sealed unsafe partial class WorldRenderer
     private void DrawItem(in DrawItem item, ref ItemState st, in PassLighting pass, bool shadows)
     {
         var material = item.Material;
-        var features = FeaturesOf(material, shadows && item.ReceiveShadows);
+        var features = FeaturesOf(material, shadows && TakesSunShadow(item, st.SunBox));
         if (st.Program is null || st.Program.Features != features)
         {
             var next = shader!.Get(features);
@@ -160,6 +163,13 @@ public sealed unsafe partial class WorldRenderer
         GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
         Stats.DrawCalls++;
     }
+
+    /// <summary>
+    /// Whether an item samples the sun's map: one that receives shadows and meets the map's box.
+    /// Everything outside the box is lit in full by the shader anyway, so far terrain, the
+    /// mountains and the horizon draw without the look-ups.
+    /// </summary>
+    internal static bool TakesSunShadow(in DrawItem item, in Frustum sunBox) => item.ReceiveShadows && sunBox.Intersects(item.Bounds);
 
     /// <summary>The shader variant a material needs: only what it uses is compiled in.</summary>
     internal static LitFeatures FeaturesOf(Material material, bool shadowed)

@@ -10,6 +10,9 @@ public struct DrawItem
     public int SubMesh;
     public Matrix4x4 World;
 
+    /// <summary>The renderer's bounds in the world.</summary>
+    public Bounds Bounds;
+
     /// <summary>Squared distance from the camera to the centre of the bounds (for ordering).</summary>
     public float DistanceSquared;
 
