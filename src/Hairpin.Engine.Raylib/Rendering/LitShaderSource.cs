@@ -134,6 +134,7 @@ internal static class LitShaderSource
         uniform vec3 uSkyHorizon;
         uniform vec3 uFogColor;
         uniform float uShadowStrength;
+        uniform int uOnce;             // 1, which the compiler cannot know
 
         out vec4 finalColor;
 
@@ -141,17 +142,25 @@ internal static class LitShaderSource
         float sunShadow()
         {
             vec3 p = fragShadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z;
         #ifdef SHADOW_COMPARE
-            // Four filtered comparisons half a texel apart, each the blended lit share of the four
-            // texels round it: the edge ramps over two texels with no steps of the map.
-            vec2 h = 0.5 / vec2(textureSize(uShadowMap, 0));
-            float lit = texture(uShadowMap, vec3(p.x - h.x, p.y - h.y, z))
-                      + texture(uShadowMap, vec3(p.x + h.x, p.y - h.y, z))
-                      + texture(uShadowMap, vec3(p.x - h.x, p.y + h.y, z))
-                      + texture(uShadowMap, vec3(p.x + h.x, p.y + h.y, z));
-            return lit * 0.25;
+            // The blend of nine filtered comparisons a texel apart (the edge ramps over four
+            // texels with no steps of the map) in four: each filtered look-up is placed between
+            // two texels so that its blend gives them their share of that sum, the outer texels'
+            // weights following the point's place within its texel.
+            vec2 size = vec2(textureSize(uShadowMap, 0));
+            vec2 s = p.xy * size - 0.5;
+            vec2 base = floor(s);
+            vec2 f = s - base;
+            vec2 wa = 2.0 - f;
+            vec2 wb = 1.0 + f;
+            vec2 ca = (base - 0.5 + 1.0 / wa) / size;
+            vec2 cb = (base + 1.5 + f / wb) / size;
+            float lit = wa.x * wa.y * texture(uShadowMap, vec3(ca.x, ca.y, z))
+                      + wb.x * wa.y * texture(uShadowMap, vec3(cb.x, ca.y, z))
+                      + wa.x * wb.y * texture(uShadowMap, vec3(ca.x, cb.y, z))
+                      + wb.x * wb.y * texture(uShadowMap, vec3(cb.x, cb.y, z));
+            return lit / 9.0;
         #else
             // A box one and a half texels wide around the point over the 3 x 3 texels it
             // touches, each compared and weighted by how much of it the box covers: edges ramp
@@ -189,9 +198,16 @@ internal static class LitShaderSource
         #endif
             float shadow = 1.0;
         #ifdef SHADOWS
-            if (dot(fragSun, fragSun) > 1e-6)
             {
-                shadow = mix(1.0, sunShadow(), uShadowStrength);
+                // Looked up only where the sun falls and the map reaches, in a loop of none or
+                // one pass: a software GL skips a loop for a block of pixels that needs no pass.
+                vec3 p = fragShadow;
+                bool wanted = dot(fragSun, fragSun) > 1e-6 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+                int passes = wanted ? uOnce : 0;
+                for (int i = 0; i < passes; i++)
+                {
+                    shadow = mix(1.0, sunShadow(), uShadowStrength);
+                }
             }
         #endif
 
