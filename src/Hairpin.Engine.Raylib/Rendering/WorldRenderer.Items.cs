@@ -100,7 +100,10 @@ public sealed unsafe partial class WorldRenderer
         public int LastFlags;
         public bool Culling;
 
-        /// <summary>The box the sun's map covers, while the pass samples it.</summary>
+        /// <summary>
+        /// The box the sun's map covers, while the pass samples it: items outside it (far terrain,
+        /// the mountains) draw without the look-ups.
+        /// </summary>
         public Frustum SunBox;
 
         public ItemState()
@@ -113,7 +116,7 @@ public sealed unsafe partial class WorldRenderer
     private void DrawItem(in DrawItem item, ref ItemState st, in PassLighting pass, bool shadows)
     {
         var material = item.Material;
-        var features = FeaturesOf(material, shadows && TakesSunShadow(item, st.SunBox));
+        var features = FeaturesOf(material, shadows && item.TakesSunShadow(st.SunBox));
         if (st.Program is null || st.Program.Features != features)
         {
             var next = shader!.Get(features);
@@ -163,13 +166,6 @@ public sealed unsafe partial class WorldRenderer
         GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
         Stats.DrawCalls++;
     }
-
-    /// <summary>
-    /// Whether an item samples the sun's map: one that receives shadows and meets the map's box.
-    /// Everything outside the box is lit in full by the shader anyway, so far terrain, the
-    /// mountains and the horizon draw without the look-ups.
-    /// </summary>
-    internal static bool TakesSunShadow(in DrawItem item, in Frustum sunBox) => item.ReceiveShadows && sunBox.Intersects(item.Bounds);
 
     /// <summary>The shader variant a material needs: only what it uses is compiled in.</summary>
     internal static LitFeatures FeaturesOf(Material material, bool shadowed)

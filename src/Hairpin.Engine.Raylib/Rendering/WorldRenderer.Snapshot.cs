@@ -139,7 +139,7 @@ public sealed partial class WorldRenderer
 
             var albedo = new Vector4(m.Albedo.R, m.Albedo.G, m.Albedo.B, m.Albedo.A);
             var emission = m.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
-            var program = shader.Get(FeaturesOf(m, shadows && TakesSunShadow(item, sunBox)));
+            var program = shader.Get(FeaturesOf(m, shadows && item.TakesSunShadow(sunBox)));
             var flags = m.Fog ? FlagFog : 0;
             parts.Clear();
             GpuMesh.For(item.Mesh, meshes).CopyParts(item.SubMesh, parts);
