@@ -136,6 +136,9 @@ public sealed class ContactReserveTests
         if (reserve)
         {
             Engine.Physics.Physics.ReserveContacts();
+
+            // Every table found: none is left to grow in the steps.
+            Assert.False(scene.Log.Contains("cannot be sized ahead", Hairpin.Engine.Diagnostics.LogLevel.Error));
         }
 
         var timings = scene.Host.Engine.StepTimings;
