@@ -16,7 +16,7 @@ public static partial class BusBodyModel
     // The shell in strips this wide along the bus: a dent tilts the strips near it, not one
     // triangle fanned down the whole side. Its front and rear are cut as often across.
     private const float DentStrip = 1.5f;
-    private const float EndStrip = 1.3f;
+    private const float EndStrip = 0.85f;
 
     private static readonly Color Underside = Color.FromBytes(28, 28, 30);
     private static readonly Color WheelWell = Color.FromBytes(22, 22, 24);
