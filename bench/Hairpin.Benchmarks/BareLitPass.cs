@@ -146,13 +146,18 @@ internal sealed unsafe class BareLitPass
         Present();
     }
 
-    /// <summary>Only the last picture onto the window again (through the same edge smoothing): what a still frame needs at least.</summary>
+    /// <summary>
+    /// Only the last picture onto the window again (through the same edge smoothing, over the
+    /// whole window without blending, as the engine puts down a camera that fills it): what a
+    /// still frame needs at least.
+    /// </summary>
     public void Present()
     {
         Rl.BeginDrawing();
-        Rl.ClearBackground(Color.Black);
         var w = target.Texture.Width;
         var h = target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (snapshot.PresentShader is { } smoothing)
         {
             Rl.BeginShaderMode(smoothing);
@@ -164,6 +169,8 @@ internal sealed unsafe class BareLitPass
             Rl.EndShaderMode();
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rl.EndDrawing();
     }
 

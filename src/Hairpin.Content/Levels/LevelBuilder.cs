@@ -41,6 +41,7 @@ public static partial class LevelBuilder
         // The waiting passengers on their stops' spots, and the level's passenger list.
         Passengers.PassengerPopulator.Populate(root);
         culling.CollectPassengers(root);
+        root.AddComponent<LevelContactRoom>();
         return root;
     }
 

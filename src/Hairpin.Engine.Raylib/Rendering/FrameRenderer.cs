@@ -35,13 +35,21 @@ public sealed class FrameRenderer : IDisposable
         world.BeginFrame();
         world.Warm(RenderWorld.Of(engine));
         CameraRegistry.Of(engine).GetByDepth(cameras);
-        Rl.ClearBackground(RaylibColor.From(BaseColor(cameras)));
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
         var first = FirstVisible(cameras);
+
+        // A lowest camera that fills the window puts its picture down as it stands: the window
+        // needs no clear under it (a software GL pays for a clear by the pixel).
+        var covered = cameras.Count > 0 && world.CoversWindow(cameras[first]);
+        if (!covered)
+        {
+            Rl.ClearBackground(RaylibColor.From(BaseColor(cameras)));
+        }
+
         for (var i = first; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], lowest: i == first, width, height);
+            DrawCamera(cameras[i], lowest: i == first, opaque: covered && i == first, width, height);
         }
 
         world.EndFrame();
@@ -82,7 +90,7 @@ public sealed class FrameRenderer : IDisposable
     public static EngineColor BaseColor(IReadOnlyList<Camera> byDepth) =>
         byDepth.Count > 0 && byDepth[0].ClearFlags == CameraClearFlags.SolidColor ? byDepth[0].BackgroundColor : DefaultSky;
 
-    private void DrawCamera(Camera camera, bool lowest, int width, int height)
+    private void DrawCamera(Camera camera, bool lowest, bool opaque, int width, int height)
     {
         // The lowest camera's clear is the frame's clear; the ones above clear their own viewport.
         if (!lowest && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
@@ -98,7 +106,7 @@ public sealed class FrameRenderer : IDisposable
         }
 
         // The sky (or the clear colour) and the world seen by this camera, through its blur.
-        world.DrawCamera(camera, width, height);
+        world.DrawCamera(camera, width, height, opaque);
     }
 
     // The UI canvas is drawn here, over every camera, scaled to the window.

@@ -74,7 +74,7 @@ internal sealed class LitProgram
     public int PixelAngle { get; }
 
     /// <summary>Compiles the variant; null when the driver refuses it.</summary>
-    public static LitProgram? Compile(LitFeatures features)
+    public static unsafe LitProgram? Compile(LitFeatures features)
     {
         var shader = Rl.LoadShaderFromMemory(
             LitShaderSource.Compose(LitShaderSource.Vertex, features), LitShaderSource.Compose(LitShaderSource.Fragment, features));
@@ -83,6 +83,9 @@ internal sealed class LitProgram
             return null;
         }
 
+        // The bound of the shader's loops that run once or not at all.
+        var once = 1;
+        Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "uOnce"), &once, ShaderUniformDataType.Int);
         return new LitProgram(shader, features);
     }
 

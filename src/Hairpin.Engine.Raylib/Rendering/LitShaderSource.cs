@@ -39,7 +39,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
-        out vec4 fragShadow;
+        out vec3 fragShadow;           // the sun's map: texel coordinates and depth, less the bias
         out vec3 fragLight;            // ambient and lamps
         out vec3 fragSun;              // the sun, before its shadow
         out float fragFog;
@@ -70,9 +70,15 @@ internal static class LitShaderSource
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
         #ifdef SHADOWS
-            fragShadow = uShadowMatrix * world;
+            {
+                // The sun's box is orthographic, so the map's coordinates interpolate straight;
+                // the depth is pulled towards the sun by more where the surface turns from it (no acne).
+                vec4 s = uShadowMatrix * world;
+                float slope = 1.0 - clamp(dot(n, uSunDirection), 0.0, 1.0);
+                fragShadow = s.xyz / s.w * 0.5 + 0.5 - vec3(0.0, 0.0, 0.0012 + 0.004 * slope);
+            }
         #else
-            fragShadow = vec4(0.0);
+            fragShadow = vec3(0.0);
         #endif
         #ifdef UNLIT
             fragLight = vec3(1.0);
@@ -106,7 +112,7 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
-        in vec4 fragShadow;
+        in vec3 fragShadow;
         in vec3 fragLight;
         in vec3 fragSun;
         in float fragFog;
@@ -128,29 +134,32 @@ internal static class LitShaderSource
         uniform vec3 uSkyHorizon;
         uniform vec3 uFogColor;
         uniform float uShadowStrength;
+        uniform int uOnce;             // 1, which the compiler cannot know
 
         out vec4 finalColor;
 
         #ifdef SHADOWS
         float sunShadow()
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(normalize(fragNormal), uSunDirection), 0.0, 1.0);
-            float z = p.z - (0.0012 + 0.004 * slope);
+            vec3 p = fragShadow;
+            float z = p.z;
         #ifdef SHADOW_COMPARE
-            // Nine filtered comparisons a texel apart, each the blended lit share of the four
-            // texels round it: the edge ramps over four texels with no steps of the map.
-            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
-            float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
-            {
-                for (int x = -1; x <= 1; x++)
-                {
-                    lit += texture(uShadowMap, vec3(p.xy + vec2(x, y) * texel, z));
-                }
-            }
-
+            // The blend of nine filtered comparisons a texel apart (the edge ramps over four
+            // texels with no steps of the map) in four: each filtered look-up is placed between
+            // two texels so that its blend gives them their share of that sum, the outer texels'
+            // weights following the point's place within its texel.
+            vec2 size = vec2(textureSize(uShadowMap, 0));
+            vec2 s = p.xy * size - 0.5;
+            vec2 base = floor(s);
+            vec2 f = s - base;
+            vec2 wa = 2.0 - f;
+            vec2 wb = 1.0 + f;
+            vec2 ca = (base - 0.5 + 1.0 / wa) / size;
+            vec2 cb = (base + 1.5 + f / wb) / size;
+            float lit = wa.x * wa.y * texture(uShadowMap, vec3(ca.x, ca.y, z))
+                      + wb.x * wa.y * texture(uShadowMap, vec3(cb.x, ca.y, z))
+                      + wa.x * wb.y * texture(uShadowMap, vec3(ca.x, cb.y, z))
+                      + wb.x * wb.y * texture(uShadowMap, vec3(cb.x, cb.y, z));
             return lit / 9.0;
         #else
             // A box one and a half texels wide around the point over the 3 x 3 texels it
@@ -189,9 +198,16 @@ internal static class LitShaderSource
         #endif
             float shadow = 1.0;
         #ifdef SHADOWS
-            if (dot(fragSun, fragSun) > 1e-6)
             {
-                shadow = mix(1.0, sunShadow(), uShadowStrength);
+                // Looked up only where the sun falls and the map reaches, in a loop of none or
+                // one pass: a software GL skips a loop for a block of pixels that needs no pass.
+                vec3 p = fragShadow;
+                bool wanted = dot(fragSun, fragSun) > 1e-6 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+                int passes = wanted ? uOnce : 0;
+                for (int i = 0; i < passes; i++)
+                {
+                    shadow = mix(1.0, sunShadow(), uShadowStrength);
+                }
             }
         #endif
 

@@ -57,7 +57,7 @@ internal sealed class PostEffects
 
     public Shader Fxaa => fxaa;
 
-    public static PostEffects? Load(out string error)
+    public static unsafe PostEffects? Load(out string error)
     {
         var sky = Rl.LoadShaderFromMemory(PostShaderSource.SkyVertex, PostShaderSource.SkyFragment);
         var fxaa = Rl.LoadShaderFromMemory(null!, PostShaderSource.FxaaFragment);
@@ -69,6 +69,8 @@ internal sealed class PostEffects
             return null;
         }
 
+        var once = 1;
+        Rl.SetShaderValue(fxaa, Rl.GetShaderLocation(fxaa, "uOnce"), &once, ShaderUniformDataType.Int);
         error = "";
         return new PostEffects(sky, fxaa, blur);
     }
@@ -102,10 +104,19 @@ internal sealed class PostEffects
         return blurA;
     }
 
-    /// <summary>Puts a picture onto the screen's rectangle (top-left origin), smoothing edges when asked.</summary>
-    public unsafe void Present(Texture2D picture, Rectangle dest, bool smoothEdges)
+    /// <summary>
+    /// Puts a picture onto the screen's rectangle (top-left origin), smoothing edges when asked;
+    /// an opaque one replaces what is there rather than blending over it (no read of the screen).
+    /// </summary>
+    public unsafe void Present(Texture2D picture, Rectangle dest, bool smoothEdges, bool opaque = false)
     {
         var src = new Rectangle(0, 0, picture.Width, -picture.Height);
+        Rlgl.DrawRenderBatchActive();
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         if (smoothEdges)
         {
             var texel = new Vector2(1f / picture.Width, 1f / picture.Height);
@@ -117,6 +128,12 @@ internal sealed class PostEffects
         else
         {
             Rl.DrawTexturePro(picture, src, dest, Vector2.Zero, 0f, Color.White);
+        }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 

@@ -53,6 +53,7 @@ internal static class PostShaderSource
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 uTexel;
+        uniform int uOnce;             // 1, which the compiler cannot know
         out vec4 finalColor;
         void main()
         {
@@ -71,21 +72,24 @@ internal static class PostShaderSource
             float lnw = dot(nw, w), lne = dot(ne, w), lsw = dot(sw, w), lse = dot(se, w), lm = dot(centre.rgb, w);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (lmax - lmin < max(0.0312, lmax * 0.125))
+            // No edge here: most of the picture stops after five fetches. The rest runs as a loop
+            // of none or one pass, which a software GL skips for a block of pixels with no edge
+            // (both sides of an if it runs for every pixel).
+            vec4 result = centre;
+            int passes = lmax - lmin < max(0.0312, lmax * 0.125) ? 0 : uOnce;
+            for (int i = 0; i < passes; i++)
             {
-                // No edge here: most of the picture stops after five fetches.
-                finalColor = centre * fragColor;
-                return;
+                vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+                float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
+                float rcp = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                dir = clamp(dir * rcp, vec2(-8.0), vec2(8.0)) * uTexel;
+                vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+                vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+                float lb = dot(b, w);
+                result = vec4((lb < lmin || lb > lmax) ? a : b, centre.a);
             }
 
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
-            float rcp = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * rcp, vec2(-8.0), vec2(8.0)) * uTexel;
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = dot(b, w);
-            finalColor = vec4((lb < lmin || lb > lmax) ? a : b, centre.a) * fragColor;
+            finalColor = result * fragColor;
         }
         """;
 

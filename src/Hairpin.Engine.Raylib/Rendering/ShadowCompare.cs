@@ -6,9 +6,9 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// <summary>
 /// Depth comparison in the texture unit for the sun's maps: a filtered look-up of a depth
 /// texture set to compare gives the lit share of the four texels around the point, blended, so
-/// nine look-ups make an edge that ramps over four texels with no steps. rlgl sets no compare
-/// mode, so the call goes to the GL function raylib's loader found (its glad pointer). Without
-/// it the shader compares texels itself.
+/// four look-ups placed by the point's place in its texel make an edge that ramps over four
+/// texels with no steps. rlgl sets no compare mode, so the call goes to the GL function
+/// raylib's loader found (its glad pointer). Without it the shader compares texels itself.
 /// </summary>
 internal static unsafe class ShadowCompare
 {

@@ -26,7 +26,7 @@ public sealed unsafe partial class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        var state = new ItemState();
+        var state = new ItemState { SunBox = shadows ? lastShadowBox.Frustum : default };
         transparentItems.Clear();
         for (var i = 0; i < items.Count; i++)
         {
@@ -55,7 +55,7 @@ public sealed unsafe partial class WorldRenderer
             Rlgl.DisableDepthMask();
 
             // Changing the blend mode flushes raylib's own batch, which leaves no program bound.
-            state = new ItemState { Culling = state.Culling };
+            state = new ItemState { Culling = state.Culling, SunBox = state.SunBox };
             for (var k = transparentItems.Count - 1; k >= 0; k--)
             {
                 DrawItem(in items[transparentItems[k]], ref state, in pass, shadows);
@@ -100,6 +100,12 @@ public sealed unsafe partial class WorldRenderer
         public int LastFlags;
         public bool Culling;
 
+        /// <summary>
+        /// The box the sun's map covers, while the pass samples it: items outside it (far terrain,
+        /// the mountains) draw without the look-ups.
+        /// </summary>
+        public Frustum SunBox;
+
         public ItemState()
         {
             LastFlags = -1;
@@ -110,7 +116,7 @@ public sealed unsafe partial class WorldRenderer
     private void DrawItem(in DrawItem item, ref ItemState st, in PassLighting pass, bool shadows)
     {
         var material = item.Material;
-        var features = FeaturesOf(material, shadows && item.ReceiveShadows);
+        var features = FeaturesOf(material, shadows && item.TakesSunShadow(st.SunBox));
         if (st.Program is null || st.Program.Features != features)
         {
             var next = shader!.Get(features);

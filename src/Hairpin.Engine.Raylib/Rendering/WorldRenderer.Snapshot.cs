@@ -127,6 +127,7 @@ public sealed partial class WorldRenderer
         }
 
         var parts = new List<(uint Vao, int IndexStart, int IndexCount)>();
+        var sunBox = lastShadowBox.Frustum;
         for (var i = 0; i < seen.Count; i++)
         {
             ref readonly var item = ref seen[i];
@@ -138,7 +139,7 @@ public sealed partial class WorldRenderer
 
             var albedo = new Vector4(m.Albedo.R, m.Albedo.G, m.Albedo.B, m.Albedo.A);
             var emission = m.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
-            var program = shader.Get(FeaturesOf(m, shadows && item.ReceiveShadows));
+            var program = shader.Get(FeaturesOf(m, shadows && item.TakesSunShadow(sunBox)));
             var flags = m.Fog ? FlagFog : 0;
             parts.Clear();
             GpuMesh.For(item.Mesh, meshes).CopyParts(item.SubMesh, parts);

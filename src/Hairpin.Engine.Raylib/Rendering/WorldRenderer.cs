@@ -46,8 +46,19 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
     internal void EndFrame() => Stats.EndFrame();
 
-    /// <summary>Draws the camera's view onto its part of the screen (sizes in pixels).</summary>
-    public void DrawCamera(Camera camera, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Whether the camera's picture will cover the whole window: it fills the window, clears to
+    /// its sky or colour and the 3D drawing works. Drawn with <c>opaque</c>, it then needs
+    /// nothing under it.
+    /// </summary>
+    public bool CoversWindow(Camera camera) =>
+        camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && camera.Viewport == ViewportRect.Full && EnsureLoaded();
+
+    /// <summary>
+    /// Draws the camera's view onto its part of the screen (sizes in pixels); <paramref name="opaque"/>
+    /// puts the picture down without blending it over what is there.
+    /// </summary>
+    public void DrawCamera(Camera camera, int screenWidth, int screenHeight, bool opaque = false)
     {
         if (!EnsureLoaded())
         {
@@ -120,7 +131,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             blurred = true;
         }
 
-        post.Present(picture, new Rectangle(x, screenHeight - y - h, w, h), smoothEdges: !blurred && QualitySettings.SmoothEdges);
+        post.Present(picture, new Rectangle(x, screenHeight - y - h, w, h), smoothEdges: !blurred && QualitySettings.SmoothEdges, opaque);
     }
 
     // The high quality level, a sun that casts shadows, and a driver that can draw the map.

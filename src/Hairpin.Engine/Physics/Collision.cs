@@ -46,6 +46,15 @@ public sealed class Collision
         RelativeVelocity = Vector3.Zero;
     }
 
+    /// <summary>Room for <paramref name="points"/> contact points before the next grows the array.</summary>
+    internal void ReservePoints(int points)
+    {
+        if (contacts.Length < points)
+        {
+            Array.Resize(ref contacts, points);
+        }
+    }
+
     internal void AddContact(in ContactPoint point)
     {
         if (ContactCount == contacts.Length)

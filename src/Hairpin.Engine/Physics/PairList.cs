@@ -47,6 +47,22 @@ internal sealed class PairList
 
     public void Recycle(ContactPair pair) => pool.Push(pair);
 
+    /// <summary>Room for <paramref name="points"/> contact points in both views of every pair, pooled or active.</summary>
+    public void ReservePoints(int points)
+    {
+        foreach (var p in pool)
+        {
+            p.ViewA.ReservePoints(points);
+            p.ViewB.ReservePoints(points);
+        }
+
+        foreach (var p in Active)
+        {
+            p.ViewA.ReservePoints(points);
+            p.ViewB.ReservePoints(points);
+        }
+    }
+
     private void Insert(ContactPair pair)
     {
         var i = Active.Count;

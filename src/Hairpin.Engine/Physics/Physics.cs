@@ -108,6 +108,12 @@ public static class Physics
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false) =>
         System.OverlapBox(center, halfExtents, orientation, layerMask, hitTriggers, results);
 
+    /// <summary>
+    /// Makes room for contacts in the world and in every body now in it, so that first contacts
+    /// while driving allocate nothing; call once a level is built.
+    /// </summary>
+    public static void ReserveContacts() => System.ReserveContacts();
+
     /// <summary>Makes two layers pass through each other (or collide again).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => System.Layers.SetIgnore(layer1, layer2, ignore);
 

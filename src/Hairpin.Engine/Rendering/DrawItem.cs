@@ -10,6 +10,9 @@ public struct DrawItem
     public int SubMesh;
     public Matrix4x4 World;
 
+    /// <summary>The renderer's bounds in the world.</summary>
+    public Bounds Bounds;
+
     /// <summary>Squared distance from the camera to the centre of the bounds (for ordering).</summary>
     public float DistanceSquared;
 
@@ -20,4 +23,10 @@ public struct DrawItem
     /// passes, so its shadow is drawn each frame rather than kept with the still world's.
     /// </summary>
     public bool Moving;
+
+    /// <summary>
+    /// Whether the item looks up the sun's shadow map of that box: it receives shadows and its
+    /// bounds meet the box. The map holds nothing for what lies outside, which is lit in full.
+    /// </summary>
+    public readonly bool TakesSunShadow(in Frustum sunBox) => ReceiveShadows && sunBox.Intersects(Bounds);
 }

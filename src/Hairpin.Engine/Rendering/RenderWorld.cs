@@ -140,6 +140,7 @@ public sealed partial class RenderWorld : EngineSystem
         {
             Mesh = mesh,
             World = r.Transform.LocalToWorld,
+            Bounds = bounds,
             DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center),
             ReceiveShadows = r.ReceiveShadows,
             Moving = moving,

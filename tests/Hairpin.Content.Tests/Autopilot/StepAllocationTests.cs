@@ -10,33 +10,60 @@ using Hairpin.Game.Vehicle;
 namespace Hairpin.Content.Tests.Autopilot;
 
 /// <summary>
-/// Route 1 of each level driven from home by the autopilot, through its road pieces, checkpoints
-/// and stops: no physics step allocates anything while the bus drives, events included.
+/// Routes driven from home by the autopilot, through their road pieces, checkpoints and stops: no
+/// physics step allocates anything while the bus drives, events included. Route 1 of each level by
+/// default; every route of every level, and route 1 of every level with each bus, with
+/// HAIRPIN_AUTOPILOT_TABLE=full.
 /// </summary>
 [Collection(GameStateGroup.Name)]
 public sealed class StepAllocationTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3 };
-
     /// <summary>Steps after the start left out: the pull-away, while the bus's parts make their buffers on first use.</summary>
     public const int SettlingSteps = 400;
 
-    [Theory(Skip = "Level 4 still allocates 968 B once inside the physics world's own step (824, 88 and 56 B in three steps) where the bus slows before its third stop of route 1")]
-    [InlineData(4)]
-    public void NoPhysicsStepAllocatesWhileRouteOneOfLevelFourIsDriven(int level) => NoPhysicsStepAllocatesWhileARouteIsDriven(level);
+    public static TheoryData<int, int, int> Routes()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (var level = 1; level <= 4; level++)
+        {
+            for (var route = 1; route <= AutopilotTableTests.ChallengeRoute; route++)
+            {
+                if (route == 1 || AutopilotTableTests.Full)
+                {
+                    data.Add(level, route, 0);
+                }
+            }
+
+            for (var bus = 1; bus <= 4 && AutopilotTableTests.Full; bus++)
+            {
+                data.Add(level, 1, bus);
+            }
+        }
+
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void NoPhysicsStepAllocatesWhileARouteIsDriven(int level)
+    [MemberData(nameof(Routes))]
+    public void NoPhysicsStepAllocatesWhileARouteIsDriven(int level, int route, int bus)
     {
         using var game = new GameFromHome();
-        game.Prefs.SetRouteUnlockState(level, 1, true);
-        game.OpenRoute(level, 1);
+        game.Prefs.SetCarUnlockState(bus, true);
+        if (route == AutopilotTableTests.ChallengeRoute)
+        {
+            game.OpenChallenge(level, bus);
+        }
+        else
+        {
+            game.Prefs.SetRouteUnlockState(level, route, true);
+            game.OpenRoute(level, route, bus);
+        }
+
         game.ChooseWheelAndStartEngine();
         game.Pilot.Engage();
-        var bus = game.Bus;
-        var input = bus.GetComponent<VehicleStandardInput>()!;
-        var volumes = bus.SceneObject.AddComponent<TriggerCount>();
+        var vehicle = game.Bus;
+        var input = vehicle.GetComponent<VehicleStandardInput>()!;
+        var volumes = vehicle.SceneObject.AddComponent<TriggerCount>();
         var timings = GameEngine.Current.StepTimings;
         var stops = 0;
         var ended = false;
@@ -69,7 +96,7 @@ public sealed class StepAllocationTests
                     var now = timings.StepAllocatedBytes;
                     if (now != bytes && !ended)
                     {
-                        var p = bus.Transform.Position;
+                        var p = vehicle.Transform.Position;
                         counted += now - bytes;
                         where.Append(CultureInfo.InvariantCulture, $"step {steps}: {now - bytes} B at ({p.X:0}, {p.Y:0}, {p.Z:0}), {stops} stops, {checkpoints} checkpoints, {volumes.Enters} road piece enters\n");
                     }
@@ -79,7 +106,7 @@ public sealed class StepAllocationTests
                 },
                 maxSeconds: 900);
 
-            var what = $"level {level}: {steps} steps, {stops} stops, {checkpoints} checkpoints, {volumes.Enters} enters and {volumes.Exits} exits of road pieces, death {DefaultValues.Instance.DeathReason}, {counted} B\n{where}";
+            var what = $"level {level} route {route} bus {bus}: {steps} steps, {stops} stops, {checkpoints} checkpoints, {volumes.Enters} enters and {volumes.Exits} exits of road pieces, death {DefaultValues.Instance.DeathReason}, {counted} B\n{where}";
             Assert.True(drove && ended && DefaultValues.Instance.DeathReason == DefaultValues.DeathBy.None, what);
             Assert.True(steps > 2000 && stops > 0 && checkpoints > 0 && volumes.Enters > 10 && volumes.Exits > 10, what);
             Assert.True(counted == 0, what);

@@ -4,8 +4,9 @@ namespace Hairpin.EndToEnd.Tests.Rendering;
 
 /// <summary>
 /// The 3D drawing in the real window under Xvfb: the world's axes reach the screen the right
-/// way round, the blur effect blurs (and a size of 0 leaves the picture as it is), and the
-/// garage with each bus draws cleanly. The pictures stay in test-output/ for a person to look at.
+/// way round, the blur effect blurs (and a size of 0 leaves the picture as it is), the high
+/// quality level smooths edges and casts shadows, and the garage with each bus draws cleanly.
+/// The pictures stay in test-output/ for a person to look at.
 /// </summary>
 public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>
 {
@@ -87,6 +88,20 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         var lit = Brightness(low, 470, 505, 600, 525);
         Assert.True(lit - shade > 40, $"the shadow is {shade:0} against {lit:0} without shadows");
         Assert.True(Math.Abs(Brightness(high, 100, 650, 300, 750) - Brightness(low, 100, 650, 300, 750)) < 3, "the open floor differs between the levels");
+    }
+
+    [SkippableFact]
+    public void TheHighQualityLevelSmoothsSlantedEdgesAndTheLowLeavesThemHard()
+    {
+        var high = Shoot("render-edges-high", "RenderCheck", out _, "high");
+        var low = Shoot("render-edges-low", "RenderCheck", out _, "low");
+
+        // The unlit red box, off to the right, shows its top and bottom edges slanted against
+        // the grey sky; nothing there casts or takes a shadow, so only the edge smoothing differs.
+        var hard = RedGreyBlends(low);
+        var smoothed = RedGreyBlends(high);
+        Assert.True(hard <= 2, $"{hard} pixels blend the red box into the sky without edge smoothing");
+        Assert.True(smoothed >= 60, $"only {smoothed} pixels blend the red box into the sky with edge smoothing");
     }
 
     public static TheoryData<int> Buses => new() { 0, 1, 2, 3, 4 };
@@ -189,6 +204,27 @@ public sealed class RenderingWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         }
 
         return changed / (double)(a.Width * a.Height);
+    }
+
+    // Pixels of the right half whose colour lies between the sky's grey (128) and the red box's (230, 30, 30), clear of both.
+    private static int RedGreyBlends(PngImage png)
+    {
+        var blends = 0;
+        for (var y = 0; y < png.Height; y++)
+        {
+            for (var x = png.Width / 2; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                var t = (r - 128) / 102f;
+                var expected = 128f - (98f * t);
+                if (t > 0.15f && t < 0.85f && Math.Abs(g - expected) < 12f && Math.Abs(b - g) < 12)
+                {
+                    blends++;
+                }
+            }
+        }
+
+        return blends;
     }
 
     // Pixels between the grey sky and the blue box along the eye line, left of the box's middle.

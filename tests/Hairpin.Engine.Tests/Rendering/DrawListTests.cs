@@ -161,6 +161,33 @@ public sealed class DrawListTests
         Assert.Equal(new Vector3(0f, 0f, 20f), list[0].World.Translation + mesh.Bounds.Center);
     }
 
+    /// <summary>Boxes a camera at the origin looking along +Z sees, and whether the sun's map of its view reaches them.</summary>
+    public static TheoryData<string, Vector3, Vector3, bool, bool> SunReach => new()
+    {
+        { "near, in the sun's box", new Vector3(0f, 0f, 10f), Vector3.One, true, true },
+        { "near, taking no shadows", new Vector3(0f, 0f, 10f), Vector3.One, false, false },
+        { "far ahead, beyond the box", new Vector3(0f, 0f, 300f), Vector3.One, true, false },
+        { "far off to the right, beyond the box", new Vector3(200f, 0f, 300f), Vector3.One, true, false },
+        { "a long strip from near to far", new Vector3(0f, 0f, 150f), new Vector3(4f, 1f, 280f), true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SunReach))]
+    public void ItemsBeyondTheSunsBoxTakeNoShadowLookUp(string what, Vector3 position, Vector3 size, bool receives, bool takes)
+    {
+        using var host = new HeadlessHost();
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 1.6f, 0.3f, 1000f);
+        var (o, r) = AddBox("Box", position);
+        o.Transform.LocalScale = size;
+        r.ReceiveShadows = receives;
+        var list = new DrawList();
+        RenderWorld.Of(host.Engine).Collect(view, Camera.AllLayers, list);
+        Assert.Equal(1, list.Count);
+
+        var sunBox = ShadowView.Held(view, Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), 40f, 2048, 0.25f, default).Frustum;
+        Assert.True(list[0].TakesSunShadow(sunBox) == takes, what);
+    }
+
     internal static (SceneObject Object, MeshRenderer Renderer) AddBox(string name, Vector3 position)
     {
         var o = new SceneObject(name);
