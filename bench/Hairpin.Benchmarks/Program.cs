@@ -24,6 +24,17 @@ if (args.Contains(Hairpin.Benchmarks.FirstVisit.Switch))
     return Hairpin.Benchmarks.FirstVisit.Run(args);
 }
 
+// Cold builds in fresh processes, precompiled as the game ships beside as built: ... -- --cold-builds [--starts N]
+if (args.Contains(Hairpin.Benchmarks.ColdBuildsPublished.OneSwitch))
+{
+    return Hairpin.Benchmarks.ColdBuildsPublished.RunOneHere(args);
+}
+
+if (args.Contains(Hairpin.Benchmarks.ColdBuildsPublished.Switch))
+{
+    return Hairpin.Benchmarks.ColdBuildsPublished.Run(args);
+}
+
 // Soak, route after route headless for MINUTES (60 if not given): ... -- --soak [MINUTES]
 if (args.Contains(Hairpin.Benchmarks.Soak.Switch))
 {

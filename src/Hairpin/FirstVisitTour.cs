@@ -14,7 +14,8 @@ namespace Hairpin;
 /// bus shown once, Select, the level selection, route 1 of level 1 loading and a few seconds of
 /// it; then home, the garage and the level selection a second time, for the warm figures. Every
 /// frame's time (from one frame to the next, so drawing and swap included) and the time of each
-/// press are kept, and logged as one table when the walk ends; the game then quits.
+/// press are kept, with the frame's own compiling time and collections shown beside each slow
+/// frame, and logged as one table when the walk ends; the game then quits.
 /// </summary>
 internal sealed class FirstVisitTour : Component
 {
@@ -31,10 +32,14 @@ internal sealed class FirstVisitTour : Component
     private readonly double[] frameMs = new double[MaxFrames];
     private readonly long[] frameBytes = new long[MaxFrames];
     private readonly int[] frameStep = new int[MaxFrames];
+    private readonly double[] frameJitMs = new double[MaxFrames];
+    private readonly int[] frameCollections = new int[MaxFrames];
     private readonly List<(string Name, double PressMs)> steps = new();
     private int frames;
     private long last;
     private long lastBytes;
+    private TimeSpan lastJit;
+    private int lastCollections;
     private int waited;
     private int phase;
     private int bus;
@@ -44,10 +49,14 @@ internal sealed class FirstVisitTour : Component
     {
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var collections = GC.CollectionCount(0);
         if (last != 0 && frames < MaxFrames && steps.Count > 0)
         {
             frameMs[frames] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             frameBytes[frames] = bytes - lastBytes;
+            frameJitMs[frames] = (jit - lastJit).TotalMilliseconds;
+            frameCollections[frames] = collections - lastCollections;
             frameStep[frames] = steps.Count - 1;
             frames++;
         }
@@ -55,6 +64,8 @@ internal sealed class FirstVisitTour : Component
         Step();
         last = Stopwatch.GetTimestamp();
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        lastJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        lastCollections = GC.CollectionCount(0);
     }
 
     private void Step()
@@ -184,6 +195,15 @@ internal sealed class FirstVisitTour : Component
                 {
                     over++;
                     slow.Append(c, $" #{count - 1}:{frameMs[f]:0}");
+                    if (frameJitMs[f] >= 1)
+                    {
+                        slow.Append(c, $"(jit {frameJitMs[f]:0})");
+                    }
+
+                    if (frameCollections[f] > 0)
+                    {
+                        slow.Append(c, $"(gc {frameCollections[f]})");
+                    }
                 }
             }
 

@@ -69,7 +69,7 @@ public static class BusAudio
             var o = new SceneObject("One shot audio");
             o.Transform.SetParent(rig.Transform, worldPositionStays: false);
             audio.oneShots[i] = o.AddComponent<AudioSource>();
-            audio.oneShots[i].SpatialBlend = 1f;
+            VehicleAudio.HearFromTheBus(audio.oneShots[i]);
         }
     }
 
@@ -80,7 +80,7 @@ public static class BusAudio
         var source = o.AddComponent<AudioSource>();
         source.Clip = VehicleClips.Get(clip);
         source.Loop = true;
-        source.SpatialBlend = 1f;
+        VehicleAudio.HearFromTheBus(source);
         source.Volume = 0f;
         return source;
     }

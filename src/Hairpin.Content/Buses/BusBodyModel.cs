@@ -13,6 +13,9 @@ public static partial class BusBodyModel
 {
     private const float Bevel = 0.07f;
 
+    // The shell in strips this wide: a dent tilts the strips near it, not one triangle fanned down the whole side.
+    private const float DentStrip = 0.75f;
+
     private static readonly Color Underside = Color.FromBytes(28, 28, 30);
     private static readonly Color WheelWell = Color.FromBytes(22, 22, 24);
 
@@ -60,7 +63,7 @@ public static partial class BusBodyModel
         }
 
         var half = d.Width * 0.5f;
-        ExtrudeShape.Add(model.For(ContentMaterials.Paint), outline, ExtrudeFrame.Side, -half, half, d.Body, d.Body, Bevel, colors);
+        ExtrudeShape.Add(model.For(ContentMaterials.Paint), outline, ExtrudeFrame.Side, -half, half, d.Body, d.Body, Bevel, colors, DentStrip);
 
         // The floor pan between the arches, so that the underside reads dark from low angles.
         var b = model.For(ContentMaterials.Matte);
@@ -110,15 +113,30 @@ public static partial class BusBodyModel
         }
 
         var x = side * ((d.Width * 0.5f) + proud);
-        b.AddQuad(new Vector3(x, y0, z0), new Vector3(x, y0, z1), new Vector3(x, y1, z1), new Vector3(x, y1, z0), color, new Vector3(side, 0f, 0f));
+        var pieces = Pieces(z1 - z0);
+        for (var k = 0; k < pieces; k++)
+        {
+            var (a, c) = Piece(z0, z1, k, pieces);
+            b.AddQuad(new Vector3(x, y0, a), new Vector3(x, y0, c), new Vector3(x, y1, c), new Vector3(x, y1, a), color, new Vector3(side, 0f, 0f));
+        }
     }
+
+    // Panels come in pieces no longer than a strip of the shell, so that a dent bends them where it is.
+    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / DentStrip));
+
+    private static (float From, float To) Piece(float from, float to, int k, int pieces) =>
+        (from + ((to - from) * k / pieces), k + 1 == pieces ? to : from + ((to - from) * (k + 1) / pieces));
 
     /// <summary>A panel across the front (end +1) or rear (end −1) face, between two heights, inset from the sides.</summary>
     internal static void EndPanel(MeshBuilder b, BusDesign d, int end, float y0, float y1, float halfWidth, float proud, Color color, float xCenter = 0f)
     {
         var z = end * ((d.Length * 0.5f) + proud);
-        float x0 = xCenter - halfWidth, x1 = xCenter + halfWidth;
-        b.AddQuad(new Vector3(x0, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z), color, new Vector3(0f, 0f, end));
+        var pieces = Pieces(2f * halfWidth);
+        for (var k = 0; k < pieces; k++)
+        {
+            var (x0, x1) = Piece(xCenter - halfWidth, xCenter + halfWidth, k, pieces);
+            b.AddQuad(new Vector3(x0, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z), color, new Vector3(0f, 0f, end));
+        }
     }
 
     /// <summary>A panel on a sloping wall of the outline, between two of its points, across the width.</summary>
@@ -127,12 +145,17 @@ public static partial class BusBodyModel
         var n = -Outline.LeftNormal(to - from);
         var p0 = Vector2.Lerp(from, to, t0) + (n * proud);
         var p1 = Vector2.Lerp(from, to, t1) + (n * proud);
-        b.AddQuad(
-            new Vector3(-halfWidth, p0.Y, p0.X),
-            new Vector3(halfWidth, p0.Y, p0.X),
-            new Vector3(halfWidth, p1.Y, p1.X),
-            new Vector3(-halfWidth, p1.Y, p1.X),
-            color,
-            new Vector3(0f, n.Y, n.X));
+        var pieces = Pieces(2f * halfWidth);
+        for (var k = 0; k < pieces; k++)
+        {
+            var (x0, x1) = Piece(-halfWidth, halfWidth, k, pieces);
+            b.AddQuad(
+                new Vector3(x0, p0.Y, p0.X),
+                new Vector3(x1, p0.Y, p0.X),
+                new Vector3(x1, p1.Y, p1.X),
+                new Vector3(x0, p1.Y, p1.X),
+                color,
+                new Vector3(0f, n.Y, n.X));
+        }
     }
 }

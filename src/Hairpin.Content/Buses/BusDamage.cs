@@ -18,6 +18,9 @@ public static class BusDamage
         damage.maxDisplacement = 0.35f;
         damage.maxVertexFracture = 0.02f;
         damage.minVelocity = 2f;
+
+        // R selects reverse on the desktop: it must not mend the bus as well.
+        damage.enableRepairKey = false;
         var body = bus.Transform.GetChild(BusBuilder.BodyIndex).SceneObject;
         foreach (var r in body.GetComponents<MeshRenderer>())
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hairpin.Content.Meshes;
 using Hairpin.Content.Scenes;
+using Hairpin.Engine.Audio;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
@@ -93,6 +94,10 @@ public static partial class GarageBuilder
         blur.blurSize = 3f;
         blur.blurIterations = 2;
         blur.Enabled = false;
+
+        // The menus are heard from here while the garage shows.
+        cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<GarageListener>();
 
         var dest = Child(root, "GarageCameraDest", CameraDestPosition);
         dest.Tag = CameraDestTag;

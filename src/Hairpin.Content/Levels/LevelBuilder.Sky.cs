@@ -129,6 +129,11 @@ public static partial class LevelBuilder
         return y;
     }
 
+    /// <summary>Within this many metres a waterfall roars at its full level; past the second it is not heard.</summary>
+    public const float WaterfallFullWithin = 10f;
+
+    public const float WaterfallHeardUpTo = 150f;
+
     /// <summary>Waterfalls falling down the slope beside the road into a pool, each with its water sound.</summary>
     private static void AddWaterfalls(SceneObject root, LevelDefinition level)
     {
@@ -153,9 +158,10 @@ public static partial class LevelBuilder
             var source = sound.AddComponent<AudioSource>();
             source.Clip = WaterClip.Value;
             source.Loop = true;
+            // Loud beside it, fading over the next hundred metres or so, panned to its side.
             source.SpatialBlend = 1f;
-            source.MinDistance = 8f;
-            source.MaxDistance = 120f;
+            source.MinDistance = WaterfallFullWithin;
+            source.MaxDistance = WaterfallHeardUpTo;
             source.Volume = 0.8f;
         }
     }

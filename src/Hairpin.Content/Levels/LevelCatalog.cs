@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Hairpin.Engine.Diagnostics;
+using Hairpin.Engine.Rendering;
 using Hairpin.Engine.Scenes;
 using Hairpin.Game.Shell;
 
@@ -31,6 +32,14 @@ public static class LevelCatalog
         return def;
     }
 
+    // A level opens behind the loading overlay, whose frame is long anyway: its drawing is made
+    // ready in that frame too, not in the route's first frames.
+    private static void BuildBehindLoading(LevelDefinition def)
+    {
+        var root = LevelBuilder.Build(def);
+        RenderWorld.Of(root).WarmNow(root);
+    }
+
     /// <summary>Registers "Level1" to "Level4" (by name only) for every level whose file is sound.</summary>
     public static void Register(SceneRegistry registry)
     {
@@ -43,7 +52,7 @@ public static class LevelCatalog
                 continue;
             }
 
-            registry.Register(LevelScenes.Name(n), -1, _ => LevelBuilder.Build(def));
+            registry.Register(LevelScenes.Name(n), -1, _ => BuildBehindLoading(def));
             LevelView.Register(registry, def);
         }
     }

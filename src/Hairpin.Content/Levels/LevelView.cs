@@ -2,6 +2,7 @@ using System.Globalization;
 using Hairpin.Content.Buses;
 using Hairpin.Content.TestDrive;
 using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Audio;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
@@ -81,6 +82,7 @@ public static class LevelView
         camera.NearClip = NearClip;
         camera.FarClip = FarClip;
         cameraObject.AddComponent<BlurEffect>();
+        cameraObject.AddComponent<AudioListener>();
         var controller = cameraObject.AddComponent<VehicleCameraController>();
         controller.target = bus.Transform;
         controller.mode = VehicleCameraController.Mode.SmoothFollow;

@@ -13,7 +13,9 @@ public static class ExtrudeShape
     /// <summary>
     /// Sweeps the outline from <paramref name="depthFrom"/> to <paramref name="depthTo"/>.
     /// <paramref name="edgeColors"/> colours the walls edge by edge (edge i runs from point i
-    /// to point i + 1); when it is empty they take <paramref name="wallColor"/>.
+    /// to point i + 1); when it is empty they take <paramref name="wallColor"/>. With
+    /// <paramref name="capStrip"/> above 0 the caps are cut into strips that wide along the
+    /// outline's first axis (for a body that dents).
     /// </summary>
     public static void Add(
         MeshBuilder b,
@@ -24,11 +26,20 @@ public static class ExtrudeShape
         Color capColor,
         Color wallColor,
         float bevel = 0f,
-        ReadOnlySpan<Color> edgeColors = default)
+        ReadOnlySpan<Color> edgeColors = default,
+        float capStrip = 0f)
     {
         if (outline.Length < 3 || depthTo <= depthFrom)
         {
             return;
+        }
+
+        // Cuts keep clear of the corners by twice the bevel, which the inset moves them by.
+        var clear = (2f * MathF.Max(0f, bevel)) + 1e-3f;
+        if (capStrip > 0f)
+        {
+            outline = CapStrips.WithCuts(outline, capStrip, clear, edgeColors, out var stripColors);
+            edgeColors = stripColors;
         }
 
         var ccw = Outline.CounterClockwise(outline);
@@ -40,7 +51,7 @@ public static class ExtrudeShape
         var w1 = depthTo - bevel;
 
         // Caps: the inset outline at each end.
-        var tris = Triangulator.Triangulate(inner);
+        var tris = capStrip > 0f ? CapStrips.Triangulate(ccw, inner, capStrip, clear) : Triangulator.Triangulate(inner);
         for (var t = 0; t + 2 < tris.Count; t += 3)
         {
             Vector2 a = inner[tris[t]], c1 = inner[tris[t + 1]], c2 = inner[tris[t + 2]];
@@ -49,6 +60,7 @@ public static class ExtrudeShape
         }
 
         Span<Vector3> quad = stackalloc Vector3[4];
+        var pieces = capStrip > 0f ? Math.Max(1, (int)MathF.Ceiling((w1 - w0) / capStrip)) : 1;
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -57,11 +69,18 @@ public static class ExtrudeShape
             var outward = frame.Direction(-Outline.LeftNormal(q - p));
             var color = EdgeColor(edgeColors, reversed ? (n - 2 - i + n) % n : i, wallColor);
 
-            quad[0] = frame.Point(p, w0);
-            quad[1] = frame.Point(q, w0);
-            quad[2] = frame.Point(q, w1);
-            quad[3] = frame.Point(p, w1);
-            b.AddPolygon(quad, color, outward);
+            // With strips the walls are cut as often across the sweep, at the same depths for every edge.
+            for (var k = 0; k < pieces; k++)
+            {
+                var d0 = k == 0 ? w0 : w0 + ((w1 - w0) * k / pieces);
+                var d1 = k + 1 == pieces ? w1 : w0 + ((w1 - w0) * (k + 1) / pieces);
+                quad[0] = frame.Point(p, d0);
+                quad[1] = frame.Point(q, d0);
+                quad[2] = frame.Point(q, d1);
+                quad[3] = frame.Point(p, d1);
+                b.AddPolygon(quad, color, outward);
+            }
+
             if (bevel <= 0f)
             {
                 continue;

@@ -53,6 +53,9 @@ public static class MainScene
         cameraObject.AddComponent<BlurEffect>().Enabled = false;
         cameraObject.AddComponent<VehicleCameraController>();
 
+        // A run is heard from its camera, whichever view it takes; the garage camera's listener rests it in the menus.
+        cameraObject.AddComponent<AudioListener>();
+
         BuildGarage();
         BuildBusPool();
 

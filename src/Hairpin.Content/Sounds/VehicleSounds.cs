@@ -10,12 +10,27 @@ public static partial class VehicleSounds
     /// <summary>Samples between firings of the engine loop: 42 Hz, six cylinders at 840 rpm.</summary>
     public const int FiringInterval = 1050;
 
-    public static IReadOnlyList<SynthSound> All() =>
+    public static IReadOnlyList<SynthSound> All()
+    {
+        var all = new SynthSound[Makers.Length];
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i] = Makers[i]();
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// What makes each clip of <see cref="All"/>, in its order. Each one is seeded on its own and
+    /// shares nothing, so they can be made side by side on several threads.
+    /// </summary>
+    public static readonly Func<SynthSound>[] Makers =
     [
-        Engine(), MinibusEngine(), CoachEngine(), Turbo(), Transmission(),
-        Skid(), Offroad(), Bump(),
-        HardImpact(), SoftImpact(), HardDrag(), SoftDrag(), Scratch(),
-        Wind(),
+        Engine, MinibusEngine, CoachEngine, Turbo, Transmission,
+        Skid, Offroad, Bump,
+        HardImpact, SoftImpact, HardDrag, SoftDrag, Scratch,
+        Wind,
     ];
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hairpin.Content.Buses;
 using Hairpin.Content.TestTrack;
+using Hairpin.Engine.Audio;
 using Hairpin.Engine.Diagnostics;
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
@@ -75,6 +76,7 @@ public static class TestDriveScene
         camera.NearClip = 0.2f;
         camera.FarClip = 1500f;
         cameraObject.AddComponent<BlurEffect>();
+        cameraObject.AddComponent<AudioListener>();
         var follow = cameraObject.AddComponent<VehicleCameraController>();
         follow.target = bus.Transform;
         follow.mode = view;

@@ -27,8 +27,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The UI drawing, which gives the engine's UI its font metrics on <see cref="Attach"/>.</summary>
     public Ui.UiRenderer Ui => ui;
 
-    /// <summary>Connects the renderers to the engine once the window is open (the UI's font metrics and pictures).</summary>
-    public void Attach(GameEngine engine) => ui.Attach(engine);
+    /// <summary>Connects the renderers to the engine once the window is open (the UI's font metrics and pictures, the warming of renderers).</summary>
+    public void Attach(GameEngine engine)
+    {
+        ui.Attach(engine);
+        RenderWorld.Of(engine).WarmedByBackend = true;
+    }
 
     public void Draw(GameEngine engine)
     {

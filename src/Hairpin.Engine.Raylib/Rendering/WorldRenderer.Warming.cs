@@ -9,7 +9,7 @@ public sealed partial class WorldRenderer
     private static readonly TimeSpan WarmBudget = TimeSpan.FromMilliseconds(4);
 
     /// <summary>
-    /// Makes ready, within a few milliseconds, the drawing of renderers the game asked to warm
+    /// Makes ready, within a few milliseconds (or all of it when due now), the drawing of renderers the game asked to warm
     /// (<see cref="RenderWorld.Warm"/>): their meshes and textures uploaded, the shader variants
     /// of their materials compiled, with and without shadows.
     /// </summary>
@@ -45,6 +45,6 @@ public sealed partial class WorldRenderer
                 }
             }
         }
-        while (world.PendingWarmCount > 0 && Stopwatch.GetElapsedTime(start) < WarmBudget);
+        while (world.PendingWarmCount > 0 && (world.DueWarmCount > 0 || Stopwatch.GetElapsedTime(start) < WarmBudget));
     }
 }

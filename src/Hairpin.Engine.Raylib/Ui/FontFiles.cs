@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hairpin.Engine.Diagnostics;
@@ -7,11 +8,13 @@ namespace Hairpin.Engine.Raylib.Ui;
 
 /// <summary>
 /// Finds a face's TrueType file: through fontconfig (fc-match) when it answers with the face's
-/// own file, else in the usual font folders. Null when neither has it.
+/// own file, else in the usual font folders. Null when neither has it. Each face is looked for
+/// once per process; <see cref="PrimeInBackground"/> looks ahead while the window opens.
 /// </summary>
 internal static class FontFiles
 {
-    private static bool fcMatchMissing;
+    private static readonly ConcurrentDictionary<string, Lazy<string?>> Found = new();
+    private static volatile bool fcMatchMissing;
 
     private static readonly string[] Folders =
     [
@@ -27,9 +30,26 @@ internal static class FontFiles
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
     ];
 
-    public static string? Find(FontFace face)
+    public static string? Find(FontFace face) => Find(face, Log.Current);
+
+    /// <summary>
+    /// Looks for the engine's faces on a worker thread, so that the first text drawn does not wait
+    /// for fontconfig; what it has to say goes to <paramref name="log"/>.
+    /// </summary>
+    public static Task PrimeInBackground(Logger log) => Task.Run(() =>
     {
-        var matched = FcMatch(face.Pattern);
+        foreach (var face in (FontFace[])[FontFace.SansCondensedBold, FontFace.SansCondensed, FontFace.SansBold, FontFace.Sans, FontFace.SansMono])
+        {
+            Find(face, log);
+        }
+    });
+
+    private static string? Find(FontFace face, Logger log) =>
+        Found.GetOrAdd(face.Pattern + "|" + face.FileName, _ => new Lazy<string?>(() => Search(face, log))).Value;
+
+    private static string? Search(FontFace face, Logger log)
+    {
+        var matched = FcMatch(face.Pattern, log);
         if (matched is not null && string.Equals(Path.GetFileName(matched), face.FileName, StringComparison.OrdinalIgnoreCase) && File.Exists(matched))
         {
             return matched;
@@ -47,7 +67,7 @@ internal static class FontFiles
         return null;
     }
 
-    private static string? FcMatch(string pattern)
+    private static string? FcMatch(string pattern, Logger log)
     {
         if (fcMatchMissing || RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
         {
@@ -75,7 +95,7 @@ internal static class FontFiles
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
-                Log.Warning($"UI fonts: fc-match did not answer for '{pattern}'; looking in the font folders.");
+                log.Write(LogLevel.Warning, $"UI fonts: fc-match did not answer for '{pattern}'; looking in the font folders.");
                 return null;
             }
 
@@ -84,7 +104,7 @@ internal static class FontFiles
         catch (System.ComponentModel.Win32Exception e)
         {
             fcMatchMissing = true;
-            Log.Info($"UI fonts: fc-match is not available ({e.Message}); looking in the font folders.");
+            log.Write(LogLevel.Info, $"UI fonts: fc-match is not available ({e.Message}); looking in the font folders.");
             return null;
         }
     }

@@ -8,7 +8,8 @@ namespace Hairpin.Engine.Raylib.Ui;
 /// <summary>
 /// The UI's fonts in the window: each face from its TrueType file, rasterised at every em size the
 /// UI draws (the font size times the canvas scale), so text stays sharp at any window size. The
-/// same glyphs answer the layout's measuring questions. Sizes not drawn for a while are freed.
+/// same glyphs answer the layout's measuring questions. Sizes not drawn for a while are freed once
+/// there are many of them.
 /// Without a face's file, raylib's built-in font stands in (logged once per face).
 /// </summary>
 internal sealed class FontLibrary : IFontMetrics, IDisposable
@@ -17,6 +18,10 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     public const int MaxEmPixels = 200;
 
     private const int UnusedFrames = 600;
+
+    // Sizes kept however long unused while no more than this many are made: a window's menus use a
+    // few dozen, some made ahead of their screens' first showing, which may come minutes later.
+    private const int KeptSizes = 48;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -61,9 +66,14 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         loaded.Clear();
     }
 
-    /// <summary>Frees the sizes not used for ten seconds or so.</summary>
+    /// <summary>Frees the sizes not used for ten seconds or so, once more than <see cref="KeptSizes"/> are made (after resizes).</summary>
     public void FreeUnused()
     {
+        if (loaded.Count <= KeptSizes)
+        {
+            return;
+        }
+
         doomed.Clear();
         foreach (var (key, font) in loaded)
         {

@@ -70,6 +70,9 @@ public sealed partial class RaylibHost : IDisposable
         }
 
         RaylibLog.Attach(engine.Logger);
+
+        // Found while the window opens; the first text drawn would wait for fontconfig otherwise.
+        _ = Ui.FontFiles.PrimeInBackground(engine.Logger);
         Rl.SetConfigFlags(Flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         DisplayProbe.ReleaseHeldDisplay();

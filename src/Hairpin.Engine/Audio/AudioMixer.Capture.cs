@@ -32,7 +32,7 @@ public sealed partial class AudioMixer
                 if (hasListener && source.SpatialBlend > 0f)
                 {
                     var blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
-                    var offset = source.Transform.Position - ear;
+                    var offset = source.HeardAt - ear;
                     var distance = offset.Length();
                     gain *= 1f + (blend * (Rolloff(distance, source.MinDistance, source.MaxDistance) - 1f));
                     pan = distance > 1e-3f ? blend * Vector3.Dot(offset / distance, earRight) * MaxPan : 0f;
@@ -58,7 +58,10 @@ public sealed partial class AudioMixer
     /// <summary>How far to one side a source fully to the listener's side is panned.</summary>
     private const float MaxPan = 0.6f;
 
-    /// <summary>Gain over distance: full within the near distance, falling as 1/d, none past the far one.</summary>
+    /// <summary>
+    /// Gain over distance: full within the near distance, falling as 1/d, and over the far half
+    /// of the range eased down to none at the far distance, so a sound fades out rather than stops.
+    /// </summary>
     public static float Rolloff(float distance, float near, float far)
     {
         near = MathF.Max(near, 1e-3f);
@@ -67,7 +70,12 @@ public sealed partial class AudioMixer
             return 1f;
         }
 
-        return distance >= far ? 0f : near / distance;
+        if (distance >= far)
+        {
+            return 0f;
+        }
+
+        return near / distance * MathF.Min(1f, 2f * (far - distance) / far);
     }
 
     private int owners;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hairpin.Engine.Objects;
 
 namespace Hairpin.Engine.Audio;
@@ -41,6 +42,12 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 1f;
 
     public float MaxDistance { get; set; } = 500f;
+
+    /// <summary>Where a positioned sound comes from when it is not its own object: a source kept on one object for another's sound.</summary>
+    public Transform? Emitter { get; set; }
+
+    /// <summary>The place the sound is heard from.</summary>
+    public Vector3 HeardAt => (Emitter ?? Transform).Position;
 
     public bool IsPlaying { get; private set; }
 

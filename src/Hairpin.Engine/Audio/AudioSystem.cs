@@ -4,11 +4,16 @@ namespace Hairpin.Engine.Audio;
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> sources = new();
+    private readonly List<AudioListener> listeners = new();
 
     /// <summary>Live sources in activation order.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    public AudioListener? Listener { get; internal set; }
+    /// <summary>The listener heard from: the latest of <see cref="Listeners"/>, or none.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
+    /// <summary>Live listeners in activation order; a scene should keep one.</summary>
+    public IReadOnlyList<AudioListener> Listeners => listeners;
 
     /// <summary>Master volume, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -22,6 +27,14 @@ public sealed class AudioSystem
     internal void Add(AudioSource s) => sources.Add(s);
 
     internal void Remove(AudioSource s) => sources.Remove(s);
+
+    internal void AddListener(AudioListener l)
+    {
+        listeners.Remove(l);
+        listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
 
     internal void Advance(float realSeconds)
     {

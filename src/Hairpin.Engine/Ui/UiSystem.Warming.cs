@@ -6,16 +6,26 @@ namespace Hairpin.Engine.Ui;
 
 public sealed partial class UiSystem
 {
+    // Hidden texts laid out ahead per frame: a text fitted to its room tries up to five sizes,
+    // and each size not made yet costs a millisecond or two.
+    private const int TextWarmsPerFrame = 1;
+
+    private readonly Queue<Label> textsToWarm = new();
     private PictureWarmer? warmer;
+
+    /// <summary>Hidden texts queued by <see cref="WarmPictures"/> and not laid out yet.</summary>
+    public int PendingTextWarms => textsToWarm.Count;
 
     /// <summary>Pictures asked for by <see cref="WarmPictures"/> and not drawn yet.</summary>
     public int PendingPictureWarms => warmer?.Pending ?? 0;
 
     /// <summary>
     /// Has the pictures of the hidden elements under <paramref name="root"/> rasterised on a
-    /// worker thread at the pixel size they will be drawn at on their canvas now, so that the
-    /// screen's first showing does not draw them in one long frame. Shown elements are drawn
-    /// already and are left alone; without a picture library (no window) it does nothing.
+    /// worker thread at the pixel size they will be drawn at on their canvas now, and their texts
+    /// laid out one a frame as they would be shown (which makes the font sizes they are drawn
+    /// and fitted in), so that the screen's first showing does not do either in one long frame.
+    /// Shown elements are drawn already and are left alone; without a picture library (no window)
+    /// it does nothing.
     /// </summary>
     public void WarmPictures(SceneObject root)
     {
@@ -23,6 +33,8 @@ public sealed partial class UiSystem
         {
             return;
         }
+
+        QueueHiddenTexts(root);
 
         if (warmer is null || warmer.Library != Pictures)
         {
@@ -60,6 +72,36 @@ public sealed partial class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             WarmUnder(children[i].SceneObject, into);
+        }
+    }
+
+    private void QueueHiddenTexts(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy && node.GetComponent<Label>() is { } label)
+        {
+            textsToWarm.Enqueue(label);
+        }
+
+        var children = node.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            QueueHiddenTexts(children[i].SceneObject);
+        }
+    }
+
+    // A text still hidden and on a canvas is laid out as the frame would lay it out when shown.
+    private void WarmSomeTexts()
+    {
+        for (var n = 0; n < TextWarmsPerFrame && textsToWarm.Count > 0; n++)
+        {
+            var label = textsToWarm.Dequeue();
+            if (label.IsDestroyed || label.SceneObject.ActiveInHierarchy || label.RectTransform.FindCanvas() is not { } canvas)
+            {
+                continue;
+            }
+
+            label.RectTransform.EnsureComputed();
+            label.UpdateLayout(canvas.ScaleFactor, fontMetrics);
         }
     }
 

@@ -73,6 +73,7 @@ public sealed partial class UiSystem : EngineSystem
         LogWarmFaults();
         FollowWindow();
         LayoutAll();
+        WarmSomeTexts();
         BuildDrawList();
     }
 

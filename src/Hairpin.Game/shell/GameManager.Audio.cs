@@ -1,3 +1,5 @@
+using Hairpin.Engine.Audio;
+
 namespace Hairpin.Game.Shell;
 
 public sealed partial class GameManager
@@ -36,10 +38,28 @@ public sealed partial class GameManager
 
     private void PlayCue(int index)
     {
-        if (SfxOn())
+        if (SfxOn() && Source(index) is { } source)
         {
-            Source(index)?.Play();
+            if (index is EngineCue or DoorCue or HornCue)
+            {
+                FromTheBus(source);
+            }
+
+            source.Play();
         }
+    }
+
+    // The engine's start, the doors and the horn come from the bus in play; flat with none about.
+    private static void FromTheBus(AudioSource source)
+    {
+        source.Emitter = SceneObject.FindWithTag(RoadCollision.PlayerTag)?.Transform;
+        if (source.Emitter is null)
+        {
+            source.SpatialBlend = 0f;
+            return;
+        }
+
+        VehicleAudio.HearFromTheBus(source);
     }
 
     private bool SfxOn() => preferences.GetSfxState() == 1;

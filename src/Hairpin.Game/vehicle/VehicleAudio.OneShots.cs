@@ -38,7 +38,7 @@ public sealed partial class VehicleAudio
             if (source is null)
             {
                 source = voice.AddComponent<AudioSource>();
-                source.SpatialBlend = 1f;
+                HearFromTheBus(source);
             }
 
             source.Loop = false;

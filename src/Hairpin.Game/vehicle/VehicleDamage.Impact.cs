@@ -7,7 +7,7 @@ namespace Hairpin.Game.Vehicle;
 // is to the impact point, plus a little random fracture, never further than the maximum from
 // where it was built. The fracture is drawn from the vertex's place as built, not per vertex:
 // a flat-shaded body repeats each corner once per face, and corners that moved apart would
-// open cracks in it.
+// open cracks in it; and it varies smoothly, so panels standing proud of the shell stay in front of it.
 public sealed partial class VehicleDamage
 {
     private void ProcessImpact()
@@ -23,8 +23,9 @@ public sealed partial class VehicleDamage
             return;
         }
 
+        // The impact velocity is the bus's own against what it hit: the panels go the other way, in.
         var t = vehicle.cachedTransform;
-        Deform(t.TransformPoint(vehicle.localImpactPosition), t.TransformDirection(v) * multiplier * 0.02f);
+        Deform(t.TransformPoint(vehicle.localImpactPosition), -t.TransformDirection(v) * multiplier * 0.02f);
     }
 
     /// <summary>Dents everything at a world point by a world displacement.</summary>
@@ -190,10 +191,32 @@ public sealed partial class VehicleDamage
 
     private Vector3 OnUnitSphere() => OnUnitSphere((float)random.NextDouble(), (float)random.NextDouble());
 
-    // A direction of its own for each place as built and each impact.
+    /// <summary>Fracture changes over this many metres: layers a few millimetres apart (glass on its frame on the shell) crumple alike.</summary>
+    public const float FractureCell = 0.3f;
+
+    // A direction for each place as built and each impact, blended between the corners of the
+    // cell the place is in, so that it changes smoothly from place to place.
     private Vector3 Fracture(Vector3 rest)
     {
-        var h = Mix(BitConverter.SingleToUInt32Bits(rest.X) ^ Mix(BitConverter.SingleToUInt32Bits(rest.Y) ^ Mix(BitConverter.SingleToUInt32Bits(rest.Z) ^ (uint)impacts)));
+        var g = rest / FractureCell;
+        var cell = new Vector3(MathF.Floor(g.X), MathF.Floor(g.Y), MathF.Floor(g.Z));
+        var f = g - cell;
+        var sum = Vector3.Zero;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var dx = corner & 1;
+            var dy = (corner >> 1) & 1;
+            var dz = (corner >> 2) & 1;
+            var w = (dx == 1 ? f.X : 1f - f.X) * (dy == 1 ? f.Y : 1f - f.Y) * (dz == 1 ? f.Z : 1f - f.Z);
+            sum += w * CornerDirection((int)cell.X + dx, (int)cell.Y + dy, (int)cell.Z + dz);
+        }
+
+        return sum;
+    }
+
+    private Vector3 CornerDirection(int x, int y, int z)
+    {
+        var h = Mix((uint)x ^ Mix((uint)y ^ Mix((uint)z ^ (uint)impacts)));
         var h2 = Mix(h + 0x9E3779B9u);
         return OnUnitSphere((h >> 8) / 16777216f, (h2 >> 8) / 16777216f);
     }

@@ -24,6 +24,7 @@ public sealed class ShapeTests
         { "extruded L outline, bevelled", b => ExtrudeShape.Add(b, LShape, ExtrudeFrame.Side, -1f, 1f, Grey, Grey, 0.1f), (1.8f * 3f) + (2f * 0.1f * (3f - 0.4f + (0.04f / 3f))), 1e-3f },
         { "extruded outline given clockwise", b => ExtrudeShape.Add(b, Reversed(LShape), ExtrudeFrame.Plan, 0f, 0.5f, Grey, Grey), 1.5f, 1e-3f },
         { "box under a mirroring placement", MirroredBox, 8f, 1e-3f },
+        { "extruded L outline, bevelled, caps in strips", b => ExtrudeShape.Add(b, LShape, ExtrudeFrame.Side, -1f, 1f, Grey, Grey, 0.1f, default, 0.3f), (1.8f * 3f) + (2f * 0.1f * (3f - 0.4f + (0.04f / 3f))), 1e-3f },
     };
 
     /// <summary>An L of area 3: a 2 × 1 foot and a 1 × 1 upright, counter-clockwise.</summary>
@@ -40,6 +41,45 @@ public sealed class ShapeTests
         var signed = MeshChecks.SignedVolume(mesh);
         Assert.True(MathF.Abs(signed - volume) <= tolerance * MathF.Max(1f, volume), $"{what}: volume {signed}, expected {volume}");
     }
+
+    [Fact]
+    public void CapsInStripsReachNoFurtherThanAStripAndMeetTheWallsPointForPoint()
+    {
+        // An arch cut up from below, as under a bus, and a slanted nose.
+        Vector2[] body = [new(0f, 0f), new(1f, 0f), new(1.2f, 0.5f), new(1.8f, 0.5f), new(2f, 0f), new(4f, 0f), new(4.6f, 1.2f), new(4f, 2f), new(0f, 2f)];
+        var b = new MeshBuilder();
+        ExtrudeShape.Add(b, body, ExtrudeFrame.Side, -1f, 1f, Grey, Grey, 0f, default, 0.4f);
+        var mesh = b.ToMesh("strips");
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            Vector3 p0 = v[t[i]], p1 = v[t[i + 1]], p2 = v[t[i + 2]];
+            var normal = Vector3.Cross(p1 - p0, p2 - p0);
+            if (MathF.Abs(normal.X) > 0.99f * normal.Length())
+            {
+                var span = MathF.Max(p0.Z, MathF.Max(p1.Z, p2.Z)) - MathF.Min(p0.Z, MathF.Min(p1.Z, p2.Z));
+                Assert.True(span <= 0.4f + 1e-4f, $"a cap triangle reaches {span:0.00} along the outline");
+            }
+
+            foreach (var (a, c) in new[] { (p0, p1), (p1, p2), (p2, p0) })
+            {
+                var key = (Round(a), Round(c));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        // Closed without cracks: each edge is met once the other way round.
+        foreach (var ((a, c), count) in edges)
+        {
+            Assert.True(edges.GetValueOrDefault((c, a)) == count, $"the edge {a} → {c} is not met by a face the other way round");
+        }
+
+        Assert.Equal(2f * Outline.SignedArea2(body) * 0.5f, MeshChecks.SignedVolume(mesh), 3);
+    }
+
+    private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 
     [Fact]
     public void AConcaveOutlineIsCutIntoTrianglesThatCoverItExactly()

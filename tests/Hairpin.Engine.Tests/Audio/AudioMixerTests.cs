@@ -200,6 +200,7 @@ public class AudioMixerTests
         { new Vector3(0f, 0f, 1f), 1f, 1.0, 1.0 },          // within the near distance, ahead
         { new Vector3(0f, 0f, 8f), 1f, 0.25, 0.25 },        // 1/d past the near distance of 2
         { new Vector3(0f, 0f, 8f), 0.5f, 0.625, 0.625 },    // half positioned
+        { new Vector3(0f, 0f, 40f), 1f, 0.02, 0.02 },       // 1/d eased out over the far half: 2/40 × 0.4
         { new Vector3(0f, 0f, 80f), 1f, 0.0, 0.0 },         // past the far distance
         { new Vector3(1f, 0f, 0f), 1f, Math.Sqrt(0.4), Math.Sqrt(1.6) }, // to the listener's right
     };
@@ -223,6 +224,74 @@ public class AudioMixerTests
 
         Assert.Equal(0.5 * left, block[^2], 3);
         Assert.Equal(0.5 * right, block[^1], 3);
+    }
+
+    [Fact]
+    public void TheLatestLiveListenerIsHeardFromAndNoneLeavesSourcesFlat()
+    {
+        using var host = new HeadlessHost();
+        var mixer = new AudioMixer(Rate);
+        var audio = host.Engine.Audio;
+        var dc = AudioClip.Create("dc", Enumerable.Repeat(0.5f, Rate).ToArray(), 1, Rate)!;
+        var s = Source(dc, loop: true);
+        s.SpatialBlend = 1f;
+        s.MinDistance = 2f;
+        s.MaxDistance = 50f;
+        s.Transform.Position = new Vector3(1f, 0f, 0f);
+        var near = new SceneObject("near").AddComponent<AudioListener>();
+        var far = new SceneObject("far").AddComponent<AudioListener>();
+        far.Transform.Position = new Vector3(0f, 0f, 500f);
+        far.Enabled = false;
+
+        // What changes, then who is heard from and the left and right gains.
+        var steps = new (Action Change, AudioListener? Heard, double Left, double Right)[]
+        {
+            (() => { }, near, Math.Sqrt(0.4), Math.Sqrt(1.6)),
+            (() => far.Enabled = true, far, 0.0, 0.0),
+            (() => far.Enabled = false, near, Math.Sqrt(0.4), Math.Sqrt(1.6)),
+            (() => far.Enabled = true, far, 0.0, 0.0),
+            (() => near.Enabled = false, far, 0.0, 0.0),
+            (() => far.SceneObject.SetActive(false), null, 1.0, 1.0),
+            (() => near.Enabled = true, near, Math.Sqrt(0.4), Math.Sqrt(1.6)),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            Assert.Same(steps[i].Heard, audio.Listener);
+            _ = Render(mixer, audio, 0.05);
+            var block = Render(mixer, audio, 0.05);
+            Assert.True(Math.Abs((0.5 * steps[i].Left) - block[^2]) < 1e-3 && Math.Abs((0.5 * steps[i].Right) - block[^1]) < 1e-3, $"step {i}: heard at {block[^2]:0.000}, {block[^1]:0.000}");
+        }
+
+        Assert.Single(audio.Listeners);
+    }
+
+    [Fact]
+    public void ASourceWithAnEmitterIsHeardFromTheEmitterAsItMoves()
+    {
+        using var host = new HeadlessHost();
+        var mixer = new AudioMixer(Rate);
+        var audio = host.Engine.Audio;
+        new SceneObject("ear").AddComponent<AudioListener>();
+        var dc = AudioClip.Create("dc", Enumerable.Repeat(0.5f, Rate).ToArray(), 1, Rate)!;
+        var s = Source(dc, loop: true);
+        s.SpatialBlend = 1f;
+        s.MinDistance = 2f;
+        s.MaxDistance = 50f;
+        s.Transform.Position = new Vector3(-1f, 0f, 0f);
+        var bus = new SceneObject("bus").Transform;
+        bus.Position = new Vector3(1f, 0f, 0f);
+        s.Emitter = bus;
+        _ = Render(mixer, audio, 0.05);
+        var right = Render(mixer, audio, 0.05);
+        bus.Position = new Vector3(0f, 0f, 8f);
+        _ = Render(mixer, audio, 0.05);
+        var ahead = Render(mixer, audio, 0.05);
+
+        Assert.Equal(0.5 * Math.Sqrt(0.4), right[^2], 3);
+        Assert.Equal(0.5 * Math.Sqrt(1.6), right[^1], 3);
+        Assert.Equal(0.5 * 0.25, ahead[^2], 3);
+        Assert.Equal(0.5 * 0.25, ahead[^1], 3);
     }
 
     [Fact]

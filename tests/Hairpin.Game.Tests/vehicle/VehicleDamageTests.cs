@@ -5,6 +5,7 @@ using Hairpin.Engine.Hosting;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Engine.Rendering;
+using Hairpin.Game.Persistence;
 using Hairpin.Game.Vehicle;
 using Hairpin.Game.Tests.Shell;
 using Xunit;
@@ -190,5 +191,41 @@ public sealed class VehicleDamageTests
 
         Assert.True(MostMoved(z => z > length * 0.35f) > 0.05f, "the front is not dented");
         Assert.Equal(0f, MostMoved(z => z < -length * 0.2f));
+
+        // Only faces within its reach tilt: none that reaches further along the bus than the dent is wide.
+        var t = body.Mesh!.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            if (dented[t[i]] == rest[t[i]] && dented[t[i + 1]] == rest[t[i + 1]] && dented[t[i + 2]] == rest[t[i + 2]])
+            {
+                continue;
+            }
+
+            var reach = MathF.Max(rest[t[i]].Z, MathF.Max(rest[t[i + 1]].Z, rest[t[i + 2]].Z)) - MathF.Min(rest[t[i]].Z, MathF.Min(rest[t[i + 1]].Z, rest[t[i + 2]].Z));
+            Assert.True(reach <= 2f * damage.damageRadius, $"a dented face reaches {reach:0.0} m along the bus, from {rest[t[i]]} to {rest[t[i + 1]]} and {rest[t[i + 2]]}");
+        }
+
+        // Pushed in, against the bus's run into the wall, not out through it.
+        var front = Enumerable.Range(0, rest.Length).Where(i => rest[i].Z > length * 0.35f && dented[i] != rest[i]).ToList();
+        var pushed = front.Average(i => dented[i].Z - rest[i].Z);
+        Assert.True(pushed < -0.02f, $"the front moved {pushed:0.000} m along the bus on average");
+    }
+
+    [Fact]
+    public void TheDriveDirectionKeyLeavesTheDentsAlone()
+    {
+        using var d = new DrivenBus(pose: TestTrackSpots.WallRun);
+        var damage = d.Bus.GetComponent<VehicleDamage>()!;
+        Assert.True(d.DriveUntil(() => damage.meshDamage > 0f, maxSeconds: 40), "the bus never dented");
+        d.Hud.PressGas(false);
+        d.Hud.PressBrake(true);
+        d.Host.RunSeconds(1);
+        var dented = damage.meshes[0].Mesh!.Vertices.ToArray();
+
+        d.Host.TapKey(ControlBindings.DefaultOf(BoundAction.Direction).Key);
+        d.Host.RunSeconds(2);
+
+        Assert.False(damage.isRepairing);
+        Assert.Equal(dented, damage.meshes[0].Mesh!.Vertices);
     }
 }
