@@ -16,7 +16,8 @@ namespace Hairpin.Benchmarks;
 /// The baseline of a level's physics step: a bare Jitter world holding the same solid meshes and
 /// shapes as the level's world (every static body that is not a trigger, copied shape by shape:
 /// the road and terrain triangles, barriers, props, stops' shelters) and one box at the bus's mass,
-/// with two sub-steps and one suspension ray per wheel a step with spring impulses. The box
+/// with two sub-steps and, as the engine's bus casts them, two rays along each suspension a step
+/// (the wheel's own, with a spring impulse, and the vehicle's that corrects its hit point). The box
 /// follows the lane at 10 m/s as the engine's bus does, steered by setting its velocity; back at
 /// route 1's start near the road's end. Trigger volumes have no counterpart: a bare world has none.
 /// </summary>
@@ -94,6 +95,7 @@ internal sealed class LevelBareWorld : IDisposable
         for (var i = 0; i < WheelOrigins.Length; i++)
         {
             JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], orientation);
+            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
             if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
             {
                 var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);

@@ -8,7 +8,7 @@ namespace Hairpin.Benchmarks;
 /// One 0.02 s physics step of a bus following its lane on each level (the components' fixed
 /// steps, the vehicle among them, then the physics system with the level's meshes, shapes and
 /// trigger volumes), against a bare Jitter world holding the same solid meshes and shapes and a
-/// box at the bus's mass doing one suspension ray per wheel, in the same run. The bar: at most
+/// box at the bus's mass doing the same two rays along each suspension, in the same run. The bar: at most
 /// 1.3 times the baseline, 0 B allocated.
 /// </summary>
 [MemoryDiagnoser]

@@ -23,6 +23,14 @@ internal static class PhysicsStepProfile
     public static int Run(string[] args)
     {
         Console.WriteLine($"{"ground",-8} {"fixed",8} {"pre",8} {"jitter",8} {"post",8} {"total",8}   jitter: narrow / solve / broad / bodies (µs a step)   allocating steps");
+        // One ground alone when named after the switch (-1 the fleet, 0 the track, 1 to 4 a level), as for a profiler.
+        var at = Array.IndexOf(args, Switch);
+        if (at + 1 < args.Length && int.TryParse(args[at + 1], out var only))
+        {
+            Profile(only);
+            return 0;
+        }
+
         for (var ground = -1; ground <= 4; ground++)
         {
             Profile(ground);
@@ -117,6 +125,7 @@ internal static class PhysicsStepProfile
         Console.WriteLine(
             $"{(ground < 0 ? "20 buses" : ground == 0 ? "track" : "level " + ground),-8} {fixedSum * us,8:F1} {pre * us,8:F1} {jitter * us,8:F1} {post * us,8:F1} {(fixedSum + pre + jitter + post) * us,8:F1}   " +
             $"{narrow * ms,6:F1} / {solve * ms,6:F1} / {broad * ms,6:F1} / {update * ms,6:F1}   {allocating} steps, {allocated} B");
+        Console.WriteLine($"    broad phase: {world.DynamicTree.HashSetInfo.Count} pairs, {world.DynamicTree.Proxies.Count} proxies");
         if (SceneObject.Find("RoadVolumes") is { } volumes)
         {
             Console.WriteLine($"    {volumes.Transform.ChildCount} road volumes");
@@ -136,27 +145,37 @@ internal static class PhysicsStepProfile
         var o = wc.Transform.TransformPoint(wc.Center);
         var dir = -wc.Transform.Up;
         var len = wc.SuspensionDistance + wc.Radius;
-        var hits = 0;
-        var m0 = Stopwatch.GetTimestamp();
-        for (var k = 0; k < 10000; k++)
-        {
-            if (physics.CastWheel(wc, o, dir, len, out _))
-            {
-                hits++;
-            }
-        }
-
-        var m1 = Stopwatch.GetTimestamp();
         Jitter2.Collision.DynamicTree.RayCastFilterPre statics = p => p is not Jitter2.Collision.Shapes.RigidBodyShape rs || rs.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
-        for (var k = 0; k < 10000; k++)
+        var hits = 0;
+        double ours = 0, bare = 0;
+
+        // The first round only brings both loops to their optimised code; the second is reported.
+        for (var round = 0; round < 2; round++)
         {
-            if (world.DynamicTree.RayCast(o, dir, len, statics, null, out _, out _, out _))
+            hits = 0;
+            var m0 = Stopwatch.GetTimestamp();
+            for (var k = 0; k < 10000; k++)
             {
-                hits++;
+                if (physics.CastWheel(wc, o, dir, len, out _))
+                {
+                    hits++;
+                }
             }
+
+            var m1 = Stopwatch.GetTimestamp();
+            for (var k = 0; k < 10000; k++)
+            {
+                if (world.DynamicTree.RayCast(o, dir, len, statics, null, out _, out _, out _))
+                {
+                    hits++;
+                }
+            }
+
+            var m2 = Stopwatch.GetTimestamp();
+            ours = (m1 - m0) * 1e6 / Stopwatch.Frequency / 10000;
+            bare = (m2 - m1) * 1e6 / Stopwatch.Frequency / 10000;
         }
 
-        var m2 = Stopwatch.GetTimestamp();
-        Console.WriteLine($"    ray: ours {(m1 - m0) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, bare {(m2 - m1) * 1e6 / Stopwatch.Frequency / 10000:F3} µs, {hits} of 20000 hit");
+        Console.WriteLine($"    ray: ours {ours:F3} µs, bare {bare:F3} µs, {hits} of 20000 hit");
     }
 }

@@ -47,6 +47,12 @@ if (args.Contains(Hairpin.Benchmarks.PhysicsStepProfile.Switch))
     return Hairpin.Benchmarks.PhysicsStepProfile.Run(args);
 }
 
+// The physics benchmarks' ratios from alternating blocks of both sides, robust to load swings: ... -- --physics-ratio
+if (args.Contains(Hairpin.Benchmarks.PhysicsRatio.Switch))
+{
+    return Hairpin.Benchmarks.PhysicsRatio.Run(args);
+}
+
 // Autopilot route speed headless, per level, as a factor of real time: ... -- --route-speed [ROUTE]
 if (args.Contains(Hairpin.Benchmarks.RouteSpeed.Switch))
 {

@@ -88,6 +88,11 @@ public static class LevelView
         controller.mode = VehicleCameraController.Mode.SmoothFollow;
         TestDriveScene.PlaceBehind(cameraObject.Transform, bus.Transform, controller.smoothFollowSettings);
         cameraObject.AddComponent<TestDriveSession>().CameraController = controller;
+
+        // Made ready in the first drawn frame, as a run's level is behind its loading overlay.
+        var world = RenderWorld.Of(root);
+        world.WarmNow(root);
+        world.WarmNow(bus);
         return root;
     }
 }

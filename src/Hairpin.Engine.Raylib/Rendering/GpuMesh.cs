@@ -225,6 +225,9 @@ internal sealed unsafe class GpuMesh
             c.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(c.Vao);
             var data = Gather(mesh, map);
+
+            // A mesh made to change keeps its first gathering as the arrays its updates refill.
+            c.scratch = dynamic ? data : null;
             fixed (Vector3* p = data.Positions)
             {
                 c.buffers[0] = Rlgl.LoadVertexBuffer(p, data.Positions.Length * sizeof(Vector3), dynamic);

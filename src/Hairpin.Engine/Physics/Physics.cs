@@ -16,7 +16,25 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
-    private static PhysicsSystem System => GameEngine.Current.GetOrAddSystem<PhysicsSystem>();
+    // Vehicles cast several rays a step through here: the running engine's system is remembered
+    // instead of searched for among the engine's systems each time.
+    [ThreadStatic]
+    private static PhysicsSystem? last;
+
+    private static PhysicsSystem System
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            var s = last;
+            if (s is null || s.Engine != engine)
+            {
+                last = s = engine.GetOrAddSystem<PhysicsSystem>();
+            }
+
+            return s;
+        }
+    }
 
     /// <summary>Gravity in m/s²; (0, −9.81, 0) unless set.</summary>
     public static Vector3 Gravity

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hairpin.Engine.Mathematics;
 using Jitter2.LinearMath;
 
@@ -89,15 +90,15 @@ public sealed partial class RigidBody
         }
     }
 
-    private bool Accepts(Vector3 v)
-    {
-        if (!Mathx.IsFinite(v))
-        {
-            ReportFault(BodyFault.NonFiniteValue, $"RigidBody on '{Name}': ignored a force, torque or point that is not finite ({v}).");
-            return false;
-        }
+    // Vehicle code pushes several times a wheel each step: the check stays small enough to inline,
+    // the fault's message is made out of line.
+    private bool Accepts(Vector3 v) => Mathx.IsFinite(v) ? Native is not null && !isKinematic && !HasBadMass : Refuse(v);
 
-        return Native is not null && !isKinematic && !HasBadMass;
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Refuse(Vector3 v)
+    {
+        ReportFault(BodyFault.NonFiniteValue, $"RigidBody on '{Name}': ignored a force, torque or point that is not finite ({v}).");
+        return false;
     }
 
     internal void ClearForces()

@@ -30,6 +30,8 @@ public sealed partial class WheelCollider
     private float spinAngle;
     private float angularVelocity;
     private float groundFriction = PhysicsMaterial.DefaultFriction;
+    private float steerTurnAngle = float.NaN;
+    private Quaternion steerTurn;
 
     // Between the two halves of a step.
     private RaycastHit ray;
@@ -52,7 +54,7 @@ public sealed partial class WheelCollider
         var rotation = t.Rotation;
         up = Vector3.Transform(Vector3.UnitY, rotation);
         origin = t.TransformPoint(Center);
-        var wheelForward = Vector3.Transform(Vector3.UnitZ, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathx.Deg2Rad));
+        var wheelForward = Vector3.Transform(Vector3.UnitZ, rotation * SteerTurn());
         var travel = suspensionDistance + radius;
         var wasGrounded = IsGrounded;
         if (!system.CastWheel(this, origin, -up, travel, out ray))
@@ -234,6 +236,19 @@ public sealed partial class WheelCollider
         {
             spinAngle = 0f;
         }
+    }
+
+    /// <summary>The steering turn about the wheel's up, worked out again only when the angle changes.</summary>
+    private Quaternion SteerTurn()
+    {
+        var angle = SteerAngle;
+        if (angle != steerTurnAngle)
+        {
+            steerTurnAngle = angle;
+            steerTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * Mathx.Deg2Rad);
+        }
+
+        return steerTurn;
     }
 
     /// <summary>A direction projected into the plane of a normal, with a fallback when it stands on the normal.</summary>
