@@ -46,7 +46,7 @@ public sealed class SlidingContactTests : IDisposable
             var stay = rec.Last;
             Assert.True(stay.Kind == "stay" && stay.Other == "Floor", $"step {rec.Step} at {body.Velocity.X:F2} m/s: '{stay.Kind} {stay.Other}' was the last callback ({floor} floor)");
             Assert.Equal(rec.Step, stay.Step);
-            upward += UpwardImpulse(stay.Contacts, box.Transform.Position, body.Velocity.X * Step);
+            upward += UpwardImpulse(stay.Contacts, box.Transform.Position, box.Transform.Rotation, body.Velocity.X * Step);
         }
 
         Assert.True(slidSteps > 30, $"the box slid in only {slidSteps} steps");
@@ -114,19 +114,22 @@ public sealed class SlidingContactTests : IDisposable
     }
 
     /// <summary>
-    /// The floor's push under the box: every point under its bottom face, at most one step's travel
-    /// behind it, facing up.
+    /// The floor's push under the box: every point under its bottom face (in the box's own frame:
+    /// a box turned a little reaches further with its corners), at most one step's travel away
+    /// along the push (the solver pushed on it during the step, the box is read after it), facing up.
     /// </summary>
-    private static float UpwardImpulse(ContactPoint[] contacts, Vector3 box, float travel)
+    private static float UpwardImpulse(ContactPoint[] contacts, Vector3 box, Quaternion turn, float travel)
     {
         Assert.NotEmpty(contacts);
         var impulse = 0f;
+        var back = Quaternion.Inverse(turn);
         foreach (var c in contacts)
         {
             Assert.Equal(Vector3.UnitY, c.Normal, new Vector3Comparer(1e-2f));
             Assert.InRange(c.Point.Y, -0.05f, 0.05f);
-            Assert.InRange(c.Point.X, box.X - 0.55f - travel, box.X + 0.55f);
-            Assert.InRange(c.Point.Z, box.Z - 0.55f, box.Z + 0.55f);
+            var local = Vector3.Transform(c.Point - box, back);
+            Assert.InRange(local.X, -0.55f - travel, 0.55f + travel);
+            Assert.InRange(local.Z, -0.55f, 0.55f);
             Assert.InRange(c.Separation, -0.05f, 0.01f);
             Assert.True(c.Impulse.Y >= 0f, $"the floor pulled the box down at {c.Point}");
             impulse += c.Impulse.Y;
