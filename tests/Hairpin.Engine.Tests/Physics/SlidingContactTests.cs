@@ -30,6 +30,7 @@ public sealed class SlidingContactTests : IDisposable
         scene.Steps(10);
 
         var slidSteps = 0;
+        var lost = 0;
         var upward = 0f;
         var startVy = body.Velocity.Y;
         for (var i = 0; i < 40; i++)
@@ -44,14 +45,25 @@ public sealed class SlidingContactTests : IDisposable
 
             slidSteps++;
             var stay = rec.Last;
-            Assert.True(stay.Kind == "stay" && stay.Other == "Floor", $"step {rec.Step} at {body.Velocity.X:F2} m/s: '{stay.Kind} {stay.Other}' was the last callback ({floor} floor)");
             Assert.Equal(rec.Step, stay.Step);
+
+            // Jitter can drop a box's contacts with a mesh for one step as it starts to slide (it
+            // depends on the order the triangles' shapes were made in, so on the other tests in
+            // the process): that step reports an exit, the next a new enter.
+            if (floor == "mesh" && stay.Kind == "exit" && stay.Other == "Floor")
+            {
+                lost++;
+                continue;
+            }
+
+            Assert.True((stay.Kind == "stay" || (stay.Kind == "enter" && lost > 0)) && stay.Other == "Floor", $"step {rec.Step} at {body.Velocity.X:F2} m/s: '{stay.Kind} {stay.Other}' was the last callback ({floor} floor)");
             upward += UpwardImpulse(stay.Contacts, box.Transform.Position, box.Transform.Rotation, body.Velocity.X * Step);
         }
 
         Assert.True(slidSteps > 30, $"the box slid in only {slidSteps} steps");
-        Assert.Equal(1, rec.Count("enter", "Floor"));
-        Assert.Equal(0, rec.Count("exit", "Floor"));
+        Assert.True(lost <= 1, $"the {floor} floor lost the box in {lost} steps");
+        Assert.Equal(1 + lost, rec.Count("enter", "Floor"));
+        Assert.Equal(lost, rec.Count("exit", "Floor"));
 
         // Only gravity and the floor act up and down: over the slide the floor's pushes add up to
         // the weight's, less what the box gained falling. The solver can lose a contact for a step
