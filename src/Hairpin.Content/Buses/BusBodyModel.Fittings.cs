@@ -170,6 +170,9 @@ public static partial class BusBodyModel
         }
     }
 
+    // The rack and its load are seen from below or far off: few bays, few sides to the round things.
+    private const float RackBays = 2f;
+
     private static void AddRoofRack(MeshBuilder metal, MeshBuilder matte, BusDesign d)
     {
         var half = (d.Width * 0.5f) - 0.12f;
@@ -180,35 +183,35 @@ public static partial class BusBodyModel
         foreach (var x in (ReadOnlySpan<float>)[-half, half])
         {
             AddBar(metal, new Vector3(x, y, z0), new Vector3(x, y, z1), 0.06f, rail);
-            for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 4f)
+            for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / RackBays)
             {
                 AddBar(metal, new Vector3(x, d.Height - 0.02f, z), new Vector3(x, y, z), 0.05f, rail);
             }
         }
 
-        for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / 4f)
+        for (var z = z0; z <= z1 + 0.01f; z += (z1 - z0) / RackBays)
         {
             AddBar(metal, new Vector3(-half, y - 0.12f, z), new Vector3(half, y - 0.12f, z), 0.04f, rail);
         }
 
-        // Luggage: square-edged crates, soft bags and a rolled tarpaulin, tied on.
-        ReadOnlySpan<(float X, float Z, float W, float H, float L, byte R, byte G, byte B, bool Bag)> loads =
+        // Luggage: crates, bags and a rolled tarpaulin, tied on, and a spare tyre.
+        ReadOnlySpan<(float X, float Z, float W, float H, float L, byte R, byte G, byte B)> loads =
         [
-            (-0.45f, -2.6f, 0.9f, 0.5f, 1.1f, 120, 84, 50, false),
-            (0.5f, -2.3f, 0.8f, 0.42f, 0.9f, 60, 96, 62, true),
-            (-0.2f, -1.1f, 1.4f, 0.36f, 0.8f, 40, 70, 120, true),
-            (0.55f, 0.2f, 0.7f, 0.55f, 0.7f, 150, 110, 60, false),
-            (-0.5f, 0.4f, 0.8f, 0.4f, 1.0f, 90, 40, 35, true),
-            (0.1f, 1.6f, 1.6f, 0.3f, 0.9f, 75, 110, 70, false),
+            (-0.45f, -2.6f, 0.9f, 0.5f, 1.1f, 120, 84, 50),
+            (0.5f, -2.3f, 0.8f, 0.42f, 0.9f, 60, 96, 62),
+            (-0.2f, -1.1f, 1.4f, 0.36f, 0.8f, 40, 70, 120),
+            (0.55f, 0.2f, 0.7f, 0.55f, 0.7f, 150, 110, 60),
+            (-0.5f, 0.4f, 0.8f, 0.4f, 1.0f, 90, 40, 35),
+            (0.1f, 1.6f, 1.6f, 0.3f, 0.9f, 75, 110, 70),
         ];
         foreach (var l in loads)
         {
-            BoxShape.AddOnGround(matte, new Vector3(l.X, y - 0.1f, l.Z), new Vector3(l.W, l.H, l.L), Color.FromBytes(l.R, l.G, l.B), l.Bag ? 0.06f : 0f);
+            BoxShape.AddOnGround(matte, new Vector3(l.X, y - 0.1f, l.Z), new Vector3(l.W, l.H, l.L), Color.FromBytes(l.R, l.G, l.B));
         }
 
-        LatheShape.AddCylinder(matte, new Vector3(0f, y + 0.05f, 2.6f), Vector3.UnitX, 0.22f, 1.9f, 8, Color.FromBytes(110, 100, 70));
+        LatheShape.AddCylinder(matte, new Vector3(0f, y + 0.05f, 2.6f), Vector3.UnitX, 0.22f, 1.9f, 6, Color.FromBytes(110, 100, 70));
         var tyre = Color.FromBytes(32, 32, 34);
         LatheShape.Add(matte, new Vector3(0.2f, y + 0.08f, -0.2f), Vector3.UnitY,
-            [new(0.22f, -0.14f, tyre), new(0.45f, -0.14f, tyre), new(0.5f, 0f, tyre), new(0.45f, 0.14f, tyre), new(0.22f, 0.14f, tyre), new(0.22f, -0.14f, tyre)], 12);
+            [new(0.22f, -0.14f, tyre), new(0.45f, -0.14f, tyre), new(0.5f, 0f, tyre), new(0.45f, 0.14f, tyre), new(0.22f, 0.14f, tyre), new(0.22f, -0.14f, tyre)], 8);
     }
 }

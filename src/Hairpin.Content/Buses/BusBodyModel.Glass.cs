@@ -164,8 +164,8 @@ public static partial class BusBodyModel
         {
             // A windscreen laid on the sloping wall between the bonnet and the roof.
             var (from, to) = WindscreenSlope(d);
-            SlopePanel(trim, from, to, 0.08f, 0.9f, half - 0.08f, 0.004f, d.Trim);
-            SlopePanel(glass, from, to, SlopeGlassFrom, SlopeGlassTo, half - 0.14f, 0.008f, d.Glass);
+            SlopePanel(trim, d, from, to, 0.08f, 0.9f, half - 0.08f, 0.004f, d.Trim);
+            SlopePanel(glass, d, from, to, SlopeGlassFrom, SlopeGlassTo, half - 0.14f, 0.008f, d.Glass);
             EndPanel(trim, d, 1, d.SkirtHeight + 0.42f, d.NoseHeight - 0.2f, half - 0.45f, 0.004f, d.Trim);
         }
         else

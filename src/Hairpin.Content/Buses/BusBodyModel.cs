@@ -13,8 +13,10 @@ public static partial class BusBodyModel
 {
     private const float Bevel = 0.07f;
 
-    // The shell in strips this wide: a dent tilts the strips near it, not one triangle fanned down the whole side.
-    private const float DentStrip = 0.75f;
+    // The shell in strips this wide along the bus: a dent tilts the strips near it, not one
+    // triangle fanned down the whole side. Its front and rear are cut as often across.
+    private const float DentStrip = 1.5f;
+    private const float EndStrip = 0.85f;
 
     private static readonly Color Underside = Color.FromBytes(28, 28, 30);
     private static readonly Color WheelWell = Color.FromBytes(22, 22, 24);
@@ -63,7 +65,7 @@ public static partial class BusBodyModel
         }
 
         var half = d.Width * 0.5f;
-        ExtrudeShape.Add(model.For(ContentMaterials.Paint), outline, ExtrudeFrame.Side, -half, half, d.Body, d.Body, Bevel, colors, DentStrip);
+        ExtrudeShape.Add(model.For(ContentMaterials.Paint), outline, ExtrudeFrame.Side, -half, half, d.Body, d.Body, Bevel, colors, DentStrip, EndStrip);
 
         // The floor pan between the arches, so that the underside reads dark from low angles.
         var b = model.For(ContentMaterials.Matte);
@@ -113,49 +115,79 @@ public static partial class BusBodyModel
         }
 
         var x = side * ((d.Width * 0.5f) + proud);
-        var pieces = Pieces(z1 - z0);
-        for (var k = 0; k < pieces; k++)
+        var normal = new Vector3(side, 0f, 0f);
+        var from = z0;
+        foreach (var cut in AlongCuts(d))
         {
-            var (a, c) = Piece(z0, z1, k, pieces);
-            b.AddQuad(new Vector3(x, y0, a), new Vector3(x, y0, c), new Vector3(x, y1, c), new Vector3(x, y1, a), color, new Vector3(side, 0f, 0f));
+            if (cut > z0 + MinPiece && cut < z1 - MinPiece)
+            {
+                b.AddQuad(new Vector3(x, y0, from), new Vector3(x, y0, cut), new Vector3(x, y1, cut), new Vector3(x, y1, from), color, normal);
+                from = cut;
+            }
+        }
+
+        b.AddQuad(new Vector3(x, y0, from), new Vector3(x, y0, z1), new Vector3(x, y1, z1), new Vector3(x, y1, from), color, normal);
+    }
+
+    // Panels are cut where the shell under them is, so that a dent bends both alike.
+    private const float MinPiece = 0.02f;
+
+    private static IEnumerable<float> AlongCuts(BusDesign d)
+    {
+        for (var z = (-d.Length * 0.5f) + DentStrip; z < d.Length * 0.5f; z += DentStrip)
+        {
+            yield return z;
         }
     }
 
-    // Panels come in pieces no longer than a strip of the shell, so that a dent bends them where it is.
-    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / DentStrip));
-
-    private static (float From, float To) Piece(float from, float to, int k, int pieces) =>
-        (from + ((to - from) * k / pieces), k + 1 == pieces ? to : from + ((to - from) * (k + 1) / pieces));
+    private static IEnumerable<float> AcrossCuts(BusDesign d)
+    {
+        var w0 = (-d.Width * 0.5f) + Bevel;
+        var w1 = (d.Width * 0.5f) - Bevel;
+        var pieces = Math.Max(1, (int)MathF.Ceiling((w1 - w0) / EndStrip));
+        for (var k = 1; k < pieces; k++)
+        {
+            yield return w0 + ((w1 - w0) * k / pieces);
+        }
+    }
 
     /// <summary>A panel across the front (end +1) or rear (end −1) face, between two heights, inset from the sides.</summary>
     internal static void EndPanel(MeshBuilder b, BusDesign d, int end, float y0, float y1, float halfWidth, float proud, Color color, float xCenter = 0f)
     {
         var z = end * ((d.Length * 0.5f) + proud);
-        var pieces = Pieces(2f * halfWidth);
-        for (var k = 0; k < pieces; k++)
+        var normal = new Vector3(0f, 0f, end);
+        var (x0, x1) = (xCenter - halfWidth, xCenter + halfWidth);
+        var from = x0;
+        foreach (var cut in AcrossCuts(d))
         {
-            var (x0, x1) = Piece(xCenter - halfWidth, xCenter + halfWidth, k, pieces);
-            b.AddQuad(new Vector3(x0, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z), color, new Vector3(0f, 0f, end));
+            if (cut > x0 + MinPiece && cut < x1 - MinPiece)
+            {
+                b.AddQuad(new Vector3(from, y0, z), new Vector3(cut, y0, z), new Vector3(cut, y1, z), new Vector3(from, y1, z), color, normal);
+                from = cut;
+            }
         }
+
+        b.AddQuad(new Vector3(from, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(from, y1, z), color, normal);
     }
 
     /// <summary>A panel on a sloping wall of the outline, between two of its points, across the width.</summary>
-    internal static void SlopePanel(MeshBuilder b, Vector2 from, Vector2 to, float t0, float t1, float halfWidth, float proud, Color color)
+    internal static void SlopePanel(MeshBuilder b, BusDesign d, Vector2 from, Vector2 to, float t0, float t1, float halfWidth, float proud, Color color)
     {
         var n = -Outline.LeftNormal(to - from);
         var p0 = Vector2.Lerp(from, to, t0) + (n * proud);
         var p1 = Vector2.Lerp(from, to, t1) + (n * proud);
-        var pieces = Pieces(2f * halfWidth);
-        for (var k = 0; k < pieces; k++)
+        var normal = new Vector3(0f, n.Y, n.X);
+        var cut = ExtrudeShape.FacesAlongFirstAxis(to - from);
+        var x0 = -halfWidth;
+        foreach (var x in AcrossCuts(d))
         {
-            var (x0, x1) = Piece(-halfWidth, halfWidth, k, pieces);
-            b.AddQuad(
-                new Vector3(x0, p0.Y, p0.X),
-                new Vector3(x1, p0.Y, p0.X),
-                new Vector3(x1, p1.Y, p1.X),
-                new Vector3(x0, p1.Y, p1.X),
-                color,
-                new Vector3(0f, n.Y, n.X));
+            if (cut && x > -halfWidth + MinPiece && x < halfWidth - MinPiece)
+            {
+                b.AddQuad(new Vector3(x0, p0.Y, p0.X), new Vector3(x, p0.Y, p0.X), new Vector3(x, p1.Y, p1.X), new Vector3(x0, p1.Y, p1.X), color, normal);
+                x0 = x;
+            }
         }
+
+        b.AddQuad(new Vector3(x0, p0.Y, p0.X), new Vector3(halfWidth, p0.Y, p0.X), new Vector3(halfWidth, p1.Y, p1.X), new Vector3(x0, p1.Y, p1.X), color, normal);
     }
 }

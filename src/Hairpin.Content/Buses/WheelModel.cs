@@ -32,10 +32,16 @@ public static class WheelModel
             new(r * 0.9f, h, TyreWall),
             new(rimR, h - 0.01f, TyreWall),
         ], Segments);
+
+        // The rim's inner face, and its dish from the lip in: the barrel between them would lie
+        // inside the tyre, out of sight, so there is none.
         LatheShape.Add(model.For(ContentMaterials.Metal), Vector3.Zero, Vector3.UnitX,
         [
             new(0f, -h + 0.03f, RimShadow),
             new(rimR * 0.96f, -h + 0.03f, RimShadow),
+        ], Segments);
+        LatheShape.Add(model.For(ContentMaterials.Metal), Vector3.Zero, Vector3.UnitX,
+        [
             new(rimR, h - 0.01f, rim),
             new(rimR * 0.93f, h - 0.05f, rim),
             new(hubR * 1.7f, h - 0.09f, rim),

@@ -15,7 +15,9 @@ public static class ExtrudeShape
     /// <paramref name="edgeColors"/> colours the walls edge by edge (edge i runs from point i
     /// to point i + 1); when it is empty they take <paramref name="wallColor"/>. With
     /// <paramref name="capStrip"/> above 0 the caps are cut into strips that wide along the
-    /// outline's first axis (for a body that dents).
+    /// outline's first axis (for a body that dents). With <paramref name="sweepStrip"/> above 0 only
+    /// the walls facing along the first axis are cut across the sweep, in pieces at most that wide;
+    /// otherwise every wall is, as wide as the caps' strips.
     /// </summary>
     public static void Add(
         MeshBuilder b,
@@ -27,7 +29,8 @@ public static class ExtrudeShape
         Color wallColor,
         float bevel = 0f,
         ReadOnlySpan<Color> edgeColors = default,
-        float capStrip = 0f)
+        float capStrip = 0f,
+        float sweepStrip = 0f)
     {
         if (outline.Length < 3 || depthTo <= depthFrom)
         {
@@ -60,7 +63,10 @@ public static class ExtrudeShape
         }
 
         Span<Vector3> quad = stackalloc Vector3[4];
-        var pieces = capStrip > 0f ? Math.Max(1, (int)MathF.Ceiling((w1 - w0) / capStrip)) : 1;
+        var across = sweepStrip > 0f ? sweepStrip : capStrip;
+        var pieces = across > 0f ? Math.Max(1, (int)MathF.Ceiling((w1 - w0) / across)) : 1;
+        var cuts = WallCuts(ccw, pieces, sweepStrip > 0f);
+        Span<Vector3> wall = stackalloc Vector3[pieces + 3];
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -68,17 +74,33 @@ public static class ExtrudeShape
             var q = ccw[j];
             var outward = frame.Direction(-Outline.LeftNormal(q - p));
             var color = EdgeColor(edgeColors, reversed ? (n - 2 - i + n) % n : i, wallColor);
-
-            // With strips the walls are cut as often across the sweep, at the same depths for every edge.
-            for (var k = 0; k < pieces; k++)
+            if (cuts[i] == cuts[j])
             {
-                var d0 = k == 0 ? w0 : w0 + ((w1 - w0) * k / pieces);
-                var d1 = k + 1 == pieces ? w1 : w0 + ((w1 - w0) * (k + 1) / pieces);
-                quad[0] = frame.Point(p, d0);
-                quad[1] = frame.Point(q, d0);
-                quad[2] = frame.Point(q, d1);
-                quad[3] = frame.Point(p, d1);
-                b.AddPolygon(quad, color, outward);
+                // Cut as often across the sweep at both ends, at the same depths for every edge.
+                for (var k = 0; k < cuts[i]; k++)
+                {
+                    quad[0] = frame.Point(p, Depth(w0, w1, k, cuts[i]));
+                    quad[1] = frame.Point(q, Depth(w0, w1, k, cuts[i]));
+                    quad[2] = frame.Point(q, Depth(w0, w1, k + 1, cuts[i]));
+                    quad[3] = frame.Point(p, Depth(w0, w1, k + 1, cuts[i]));
+                    b.AddPolygon(quad, color, outward);
+                }
+            }
+            else
+            {
+                // Between a cut wall and a whole one: one face, fanned from the whole end, with
+                // the cut end's points along its side so that the two walls meet point for point.
+                var cutAtQ = cuts[j] > cuts[i];
+                var (whole, cut) = cutAtQ ? (p, q) : (q, p);
+                var m = 0;
+                wall[m++] = frame.Point(whole, w0);
+                for (var k = 0; k <= pieces; k++)
+                {
+                    wall[m++] = frame.Point(cut, Depth(w0, w1, k, pieces));
+                }
+
+                wall[m++] = frame.Point(whole, w1);
+                b.AddPolygon(wall[..m], color, outward);
             }
 
             if (bevel <= 0f)
@@ -99,6 +121,37 @@ public static class ExtrudeShape
             b.AddPolygon(quad, color, outward - frame.W);
         }
     }
+
+    // Across the sweep a wall is cut only where it faces along the first axis (a bus's front and
+    // rear): walls along that axis already come in strips from the points the caps' cuts put in.
+    // A point takes the cuts of the more cut of its two walls.
+    private static int[] WallCuts(ReadOnlySpan<Vector2> ccw, int pieces, bool endsOnly)
+    {
+        var n = ccw.Length;
+        var facing = new bool[n];
+        for (var i = 0; i < n; i++)
+        {
+            facing[i] = !endsOnly || FacesAlongFirstAxis(ccw[(i + 1) % n] - ccw[i]);
+        }
+
+        var cuts = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            cuts[i] = facing[i] || facing[(i - 1 + n) % n] ? pieces : 1;
+        }
+
+        return cuts;
+    }
+
+    /// <summary>Whether the wall swept from this edge of an outline faces along its first axis (steeper than about 20°).</summary>
+    public static bool FacesAlongFirstAxis(Vector2 edge)
+    {
+        var length = edge.Length();
+        return length > 0f && MathF.Abs(edge.Y) >= 0.35f * length;
+    }
+
+    private static float Depth(float w0, float w1, int k, int pieces) =>
+        k == 0 ? w0 : k == pieces ? w1 : w0 + ((w1 - w0) * k / pieces);
 
     private static Color EdgeColor(ReadOnlySpan<Color> colors, int index, Color fallback) =>
         colors.Length == 0 ? fallback : colors[Math.Clamp(index, 0, colors.Length - 1)];

@@ -38,8 +38,11 @@ internal sealed class ContactReserve
     /// <summary>Contacts a static body of several shapes (a mesh) holds at once without its set growing.</summary>
     public const int StaticContacts = 16;
 
-    /// <summary>Contact points a pair of colliders reports at once without its arrays growing: four triangles' worth.</summary>
-    public const int PairPoints = 16;
+    /// <summary>
+    /// Contact points a pair of colliders reports at once without its arrays growing: eight
+    /// triangles' worth. A hull settling tilted on a bumpy road reports about twenty in a step.
+    /// </summary>
+    public const int PairPoints = 32;
 
     // Ids no shape is ever given: shape ids count up from 1.
     private const ulong FirstId = ulong.MaxValue / 2;

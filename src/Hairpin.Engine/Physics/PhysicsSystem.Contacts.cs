@@ -26,6 +26,7 @@ internal sealed partial class PhysicsSystem
 
         d.Friction = 0.5f * (c1.Friction + c2.Friction);
         d.Restitution = MathF.Max(c1.Bounciness, c2.Bounciness);
+        // A new arbiter has not been solved yet: its slots are those just found.
         var valid = d.UsageMask & 0xFu;
         for (var k = 0; k < 4; k++)
         {
@@ -111,7 +112,7 @@ internal sealed partial class PhysicsSystem
     private void Visit(Arbiter arbiter)
     {
         ref var d = ref arbiter.Handle.Data;
-        var valid = d.UsageMask & 0xFu;
+        var valid = UsedSlots(d.UsageMask);
         if (valid == 0 || !shapeOwners.TryGetValue(d.Key.Key1, out var c1) || !shapeOwners.TryGetValue(d.Key.Key2, out var c2))
         {
             return;
@@ -163,6 +164,14 @@ internal sealed partial class PhysicsSystem
             });
         }
     }
+
+    // Jitter marks in bits 0-3 the slots that still hold a contact and in bits 4-7 those its last
+    // solve pushed on. A slot is solved in the step it is found, and the step's moves then break it
+    // once its two points have drifted a couple of centimetres apart: a body sliding at more than
+    // about a metre a second ends every step with only bits 4-7 set (0xF0), though it was pushed
+    // on all along. A sleeping body's solve bits stay as its last solve left them; a pair that came
+    // apart before the solve has neither. Both sets hold the contact as the solver last saw it.
+    private static uint UsedSlots(uint usageMask) => (usageMask | (usageMask >> 4)) & 0xFu;
 
     private static Vector3 PointVelocity(JRigidBody body, Vector3 point)
     {

@@ -13,7 +13,8 @@ public sealed partial class VehicleDamage
             vehicle.onImpact += ProcessImpact;
         }
 
-        // The undamaged shapes. A body mesh stays shared with the bus's copies until it is dented.
+        // The undamaged shapes. A body mesh stays shared with the bus's copies until it is dented;
+        // the copy a dent puts on is made here, not in the step of the dent.
         dents = new MeshDent[meshes.Count];
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -100,7 +101,7 @@ public sealed partial class VehicleDamage
         }
     }
 
-    /// <summary>This renderer's own copy of its mesh, made the first time it is dented.</summary>
+    /// <summary>This renderer's own copy of its mesh, put on the first time it is dented: the spare, set back to the shape as built.</summary>
     private static Mesh OwnMesh(MeshDent dent)
     {
         if (dent.Own is { } own)
@@ -109,7 +110,19 @@ public sealed partial class VehicleDamage
         }
 
         var shared = dent.Shared;
-        own = new Mesh(shared.Name + " (dented)")
+        own = dent.Spare;
+        shared.Vertices.CopyTo(own.Vertices, 0);
+        shared.Normals.CopyTo(own.Normals, 0);
+        own.Bounds = shared.Bounds;
+        own.MarkChanged();
+        dent.Own = own;
+        dent.Renderer.Mesh = own;
+        return own;
+    }
+
+    private static Mesh CopyOf(Mesh shared)
+    {
+        var copy = new Mesh(shared.Name + " (dented)")
         {
             Vertices = (Vector3[])shared.Vertices.Clone(),
             Normals = (Vector3[])shared.Normals.Clone(),
@@ -122,11 +135,13 @@ public sealed partial class VehicleDamage
             parts[s] = shared.GetSubMesh(s);
         }
 
-        own.SetTriangles(shared.Triangles, parts);
-        own.Bounds = shared.Bounds;
-        own.MarkDynamic();
-        dent.Own = own;
-        dent.Renderer.Mesh = own;
-        return own;
+        copy.SetTriangles(shared.Triangles, parts);
+        copy.Bounds = shared.Bounds;
+        copy.MarkDynamic();
+
+        // A dent recomputes normals into a second array, made on first use: made now. The
+        // normals it leaves are set back from the shared mesh when the copy goes on.
+        copy.RecalculateNormalsAfterMoving(0, 0);
+        return copy;
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class VehicleDamage : Component
         {
             Renderer = renderer;
             Shared = shared;
+            Spare = CopyOf(shared);
         }
 
         public MeshRenderer Renderer { get; }
@@ -64,8 +65,11 @@ public sealed partial class VehicleDamage : Component
         /// <summary>The mesh the bus was built with, shared with its copies; put back once repaired.</summary>
         public Mesh Shared { get; }
 
-        /// <summary>This bus's own copy, made at its first dent.</summary>
+        /// <summary>This bus's own copy while it is dented; null while the shared mesh is on.</summary>
         public Mesh? Own { get; set; }
+
+        /// <summary>The copy a dent puts on, made when the bus is set up so that a dent in a drive makes nothing.</summary>
+        public Mesh Spare { get; }
 
         public Vector3[] Rest => Shared.Vertices;
     }

@@ -160,8 +160,7 @@ public sealed class BusModelTests
             }
         }
 
-        // The shell comes in strips so that it dents where it is hit: some 700 triangles of it.
-        Assert.InRange(triangles, 1500, 5000);
+        Assert.InRange(triangles, 1500, 4000);
         var size = box!.Value.Size;
         Assert.InRange(size.Z, d.Length, d.Length + 0.8f);
         Assert.InRange(size.X, d.Width, d.Width + 0.8f);

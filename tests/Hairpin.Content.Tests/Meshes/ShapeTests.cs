@@ -79,6 +79,50 @@ public sealed class ShapeTests
         Assert.Equal(2f * Outline.SignedArea2(body) * 0.5f, MeshChecks.SignedVolume(mesh), 3);
     }
 
+    [Fact]
+    public void WallsCutAcrossOnlyAtTheEndsStillCloseTheSolid()
+    {
+        // A box with a sloped nose and a rounded-off roof corner: the ends and the slope face along
+        // the first axis and are cut across, the roof and floor are not, and walls of both kinds meet.
+        Vector2[] body = [new(0f, 0f), new(4f, 0f), new(4f, 1f), new(3.4f, 1.8f), new(3.1f, 2f), new(0f, 2f)];
+        var b = new MeshBuilder();
+        ExtrudeShape.Add(b, body, ExtrudeFrame.Side, -1f, 1f, Grey, Grey, 0f, default, 1f, 0.5f);
+        var mesh = b.ToMesh("ends");
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        int endFaces = 0, flatFaces = 0;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            Vector3 p0 = v[t[i]], p1 = v[t[i + 1]], p2 = v[t[i + 2]];
+            var normal = Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0));
+            var across = MathF.Max(p0.X, MathF.Max(p1.X, p2.X)) - MathF.Min(p0.X, MathF.Min(p1.X, p2.X));
+            if (MathF.Abs(normal.Z) > 0.5f)
+            {
+                endFaces++;
+                Assert.True(across <= 0.5f + 1e-4f, $"an end face reaches {across:0.00} across the sweep");
+            }
+            else if (MathF.Abs(normal.Y) > 0.99f && across > 1.9f)
+            {
+                flatFaces++;
+            }
+
+            foreach (var (a, c) in new[] { (p0, p1), (p1, p2), (p2, p0) })
+            {
+                var key = (Round(a), Round(c));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        Assert.True(endFaces > 0 && flatFaces > 0, $"{endFaces} end faces cut across, {flatFaces} whole flat ones");
+        foreach (var ((a, c), count) in edges)
+        {
+            Assert.True(edges.GetValueOrDefault((c, a)) == count, $"the edge {a} → {c} is not met by a face the other way round");
+        }
+
+        Assert.Equal(2f * Outline.SignedArea2(body) * 0.5f, MeshChecks.SignedVolume(mesh), 3);
+    }
+
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 
     [Fact]

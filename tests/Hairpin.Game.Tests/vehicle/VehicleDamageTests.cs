@@ -161,6 +161,45 @@ public sealed class VehicleDamageTests
     }
 
     [Fact]
+    public void TheFirstDentAndTheFirstAfterARepairMakeNothingAndStartFromTheShapeAsBuilt()
+    {
+        using var s = new SheetScene();
+        var push = new Vector3(0.05f, -0.3f, 0.1f);
+        var firstSpot = new Vector3(1.2f, 0f, -1.2f);
+        var secondSpot = new Vector3(-1.2f, 0f, 1.2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Damage.Deform(firstSpot, push);
+        var first = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        s.Damage.Repair();
+        Assert.True(s.Host.RunUntil(() => !s.Damage.isRepairing, maxSeconds: 10));
+        Assert.Same(s.Shared, s.Renderer.Mesh);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        s.Damage.Deform(secondSpot, push);
+        var again = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (first, again));
+        Assert.NotSame(s.Shared, s.Renderer.Mesh);
+        Assert.Equal(s.Rest, s.Shared.Vertices);
+
+        // Where the first dent was and the second did not reach, the sheet is as built, not as repaired.
+        var dented = s.Renderer.Mesh!.Vertices;
+        var r = s.Damage.damageRadius;
+        var checkedNear = 0;
+        for (var i = 0; i < dented.Length; i++)
+        {
+            if (Vector3.Distance(s.Rest[i], firstSpot) < r && Vector3.Distance(s.Rest[i], secondSpot) >= r)
+            {
+                Assert.Equal(s.Rest[i], dented[i]);
+                checkedNear++;
+            }
+        }
+
+        Assert.True(checkedNear > 20, $"only {checkedNear} vertices near the first dent");
+    }
+
+    [Fact]
     public void TheColliderDentsWithTheMesh()
     {
         using var s = new SheetScene(withCollider: true);
