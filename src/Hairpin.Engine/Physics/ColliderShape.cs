@@ -20,6 +20,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; }
 
+    /// <summary>A box placed by a turn alone: its overlaps can be found by separating axes.</summary>
+    public BoxShape? TurnedBox => turnOnly ? OriginalShape as BoxShape : null;
+
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         if (!turnOnly)

@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 using Hairpin.Engine.Diagnostics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Hairpin.Engine.Physics;
@@ -12,13 +14,15 @@ namespace Hairpin.Engine.Physics;
 /// Room for contacts, made while a level loads. Jitter makes its contact tables on first use and
 /// grows them with the most contacts held at once: the pool of arbiters, the shards of the world's
 /// arbiter table, each body's set of contacts (a static body's included), the bags and the list
-/// of contacts made, broken and begun in a step, and a table the manifold builder fills on its
-/// first call. A bus whose hull first touches a kerb deep into a route made them all in that step.
+/// of contacts made, broken and begun in a step, a table the manifold builder fills on its first
+/// call, and the contact search's working space, made on each thread's first search. A bus whose
+/// hull first touches a kerb deep into a route made them all in that step.
 /// </summary>
 /// <remarks>
 /// Only the pool can be filled through Jitter's own calls; the sets, bags and lists are given
 /// capacity through their fields. Capacity given to an empty set or list leaves it as a fresh
-/// one, so contacts are still handled in the order they would have been.
+/// one, so contacts are still handled in the order they would have been. The search's space is
+/// made by one search on the calling thread, which must be the thread that steps the world.
 /// </remarks>
 internal sealed class ContactReserve
 {
@@ -53,12 +57,15 @@ internal sealed class ContactReserve
     private static readonly FieldInfo? Shards = Table is null ? null : Field(Table.FieldType, "dictionaries", typeof(Dictionary<ArbiterKey, Arbiter>[]));
 
     private readonly Arbiter[] made = new Arbiter[WorldContacts];
+    private readonly BoxShape probeBox = new(1f);
+    private readonly SphereShape probeBall = new(0.5f);
     private bool warned;
 
     /// <summary>The world's own tables and pool; a second call finds them ready.</summary>
     public void ReserveWorld(World world)
     {
         RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
+        SearchOnce();
         if (Begun?.GetValue(world) is List<Arbiter> begun)
         {
             begun.EnsureCapacity(WorldContacts);
@@ -98,6 +105,18 @@ internal sealed class ContactReserve
             world.Remove(made[k]);
             made[k] = null!;
         }
+    }
+
+    /// <summary>
+    /// One contact search of a ball half inside a box: Jitter keeps the search's working space per
+    /// thread and makes it on the thread's first search, otherwise the first contact of a step.
+    /// </summary>
+    private void SearchOnce()
+    {
+        var turn = JQuaternion.Identity;
+        var at = JVector.Zero;
+        var ball = new JVector(0.5f, 0f, 0f);
+        _ = NarrowPhase.MprEpa(probeBox, probeBall, turn, turn, at, ball, out _, out _, out _, out _);
     }
 
     /// <summary>Room for <paramref name="contacts"/> in the body's set of contacts.</summary>

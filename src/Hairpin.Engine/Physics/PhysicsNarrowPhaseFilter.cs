@@ -6,8 +6,9 @@ namespace Hairpin.Engine.Physics;
 
 /// <summary>
 /// Between Jitter's collision test and its contact: drops pairs whose layers do not collide,
-/// records overlaps with triggers (and refuses their contact), and hands the rest to Jitter's
-/// own filter, which keeps bodies from snagging on the inner edges of triangle meshes.
+/// refuses the contact of any pair with a trigger in it (the broad-phase filter settles those
+/// before they get here; one that still does is recorded as an overlap), and hands the rest to
+/// Jitter's own filter, which keeps bodies from snagging on the inner edges of triangle meshes.
 /// </summary>
 internal sealed class PhysicsNarrowPhaseFilter : INarrowPhaseFilter
 {

@@ -59,6 +59,65 @@ public sealed class ContactReserveTests
         Assert.Equal(0, timings.StepAllocatedBytes - before);
     }
 
+    [Fact]
+    public void AHullsFirstContactAllocatesNothingOnAThreadThatNeverSearchedForContacts()
+    {
+        // Jitter makes its contact search's space on each thread's first search; a fresh thread
+        // shows it whatever other tests ran on this one.
+        (long Bytes, int Enters, int Stays) seen = default;
+        Exception? fault = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                seen = KerbInsideAVolume();
+            }
+            catch (Exception e)
+            {
+                fault = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(fault);
+        Assert.True(seen.Enters >= 2, $"{seen.Enters} contacts begun: the hull never landed or never reached the kerb");
+        Assert.True(seen.Stays > 0, "the hull was never inside the volume");
+        Assert.Equal(0, seen.Bytes);
+    }
+
+    /// <summary>
+    /// A hull drops into a trigger volume, as a bus onto a road piece, and slides into a kerb:
+    /// triggers need no contact search, so the first search is the landing's.
+    /// </summary>
+    private static (long Bytes, int Enters, int Stays) KerbInsideAVolume()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        scene.StaticBox("Road", new Vector3(0f, 1f, 0f), new Vector3(30f, 2f, 6f), trigger: true);
+        scene.StaticBox("Kerb", new Vector3(6f, 0.1f, 0f), new Vector3(0.4f, 0.2f, 6f));
+        var hull = scene.Box("Hull", new Vector3(0f, 1.5f, 0f), new Vector3(4f, 1f, 2f), 200f);
+        var body = hull.GetComponent<RigidBody>()!;
+        var contacts = hull.AddComponent<ContactCount>();
+        var volume = hull.AddComponent<VolumeCount>();
+        Engine.Physics.Physics.ReserveContacts();
+        var timings = scene.Host.Engine.StepTimings;
+        var bytes = 0L;
+        for (var step = 0; step < 150; step++)
+        {
+            body.AddForce(new Vector3(3000f, 0f, 0f));
+            var before = timings.StepAllocatedBytes;
+            scene.Steps(1);
+
+            if (step >= AirSteps)
+            {
+                bytes += timings.StepAllocatedBytes - before;
+            }
+        }
+
+        return (bytes, contacts.Enters, volume.Stays);
+    }
+
     /// <summary>Six boxes and a wheeled cart tumble onto a mesh slope, a kerb and each other, pushed by scripted forces.</summary>
     private static List<(Vector3, Quaternion)> Tumble(bool reserve)
     {
@@ -156,6 +215,14 @@ public sealed class ContactReserveTests
         }
 
         return (bytes, counts.Sum(c => c.Enters), counts.Sum(c => c.Exits));
+    }
+
+    /// <summary>Counts steps spent inside trigger volumes.</summary>
+    private sealed class VolumeCount : Component, IPhysicsCallbacks
+    {
+        public int Stays { get; private set; }
+
+        public void OnTriggerStay(Collider other) => Stays++;
     }
 
     /// <summary>Counts collision enters and exits without keeping anything.</summary>

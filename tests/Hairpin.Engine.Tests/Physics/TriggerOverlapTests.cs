@@ -6,8 +6,8 @@ using Xunit;
 namespace Hairpin.Engine.Tests.Physics;
 
 /// <summary>
-/// A moving box body is found in a box volume by the narrow phase, a kinematic one by an
-/// overlap test against the tree: on the same placements both must agree, and with the geometry.
+/// A box body in a box volume is settled by a separating-axis test, other trigger pairs and
+/// kinematic bodies by Jitter's own overlap test: on the same placements both must agree.
 /// </summary>
 public sealed class TriggerOverlapTests : IDisposable
 {
