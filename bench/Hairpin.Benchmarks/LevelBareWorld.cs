@@ -26,14 +26,6 @@ internal sealed class LevelBareWorld : IDisposable
     private const float Dt = 0.02f;
     private const float Speed = 10f;
 
-    private static readonly Vector3[] WheelOrigins =
-    [
-        new(-1.05f, -0.6f, 3.1f),
-        new(1.05f, -0.6f, 3.1f),
-        new(-1.05f, -0.6f, -2.8f),
-        new(1.05f, -0.6f, -2.8f),
-    ];
-
     private readonly World world;
     private readonly JRigidBody bus;
     private readonly DynamicTree.RayCastFilterPre notABus;
@@ -90,19 +82,7 @@ internal sealed class LevelBareWorld : IDisposable
     public void Step()
     {
         Follow();
-        var orientation = (Quaternion)bus.Orientation;
-        JVector down = Vector3.Transform(-Vector3.UnitY, orientation);
-        for (var i = 0; i < WheelOrigins.Length; i++)
-        {
-            JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], orientation);
-            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
-            if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
-            {
-                var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);
-                var force = MathF.Max(0f, (200000f * (0.75f - lambda)) - (17000f * Vector3.Dot(v, normal)));
-                bus.ApplyImpulse(normal * (force * Dt), origin, true);
-            }
-        }
+        BareSuspension.Push(world, bus, notABus, Dt);
 
         world.Step(Dt, false);
     }

@@ -21,14 +21,6 @@ internal sealed class PhysicsBareWorld : IDisposable
     private const float Speed = 20f / 3.6f;
     private const float Radius = 8.9f;
 
-    private static readonly Vector3[] WheelOrigins =
-    [
-        new(-1.05f, -0.6f, 3.1f),
-        new(1.05f, -0.6f, 3.1f),
-        new(-1.05f, -0.6f, -2.8f),
-        new(1.05f, -0.6f, -2.8f),
-    ];
-
     private readonly World world;
     private readonly RigidBody[] buses;
     private readonly DynamicTree.RayCastFilterPre notABus;
@@ -88,24 +80,10 @@ internal sealed class PhysicsBareWorld : IDisposable
 
     private void Steer(RigidBody bus)
     {
-        var orientation = bus.Orientation;
-        JVector down = Vector3.Transform(-Vector3.UnitY, (Quaternion)orientation);
-        for (var i = 0; i < WheelOrigins.Length; i++)
-        {
-            JVector origin = (Vector3)bus.Position + Vector3.Transform(WheelOrigins[i], (Quaternion)orientation);
-            // The second ray stands for the vehicle's own along its suspension, which corrects the wheel's hit point.
-            world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out _, out _);
-            if (world.DynamicTree.RayCast(origin, down, 0.75f, notABus, null, out _, out var normal, out var lambda))
-            {
-                var v = (Vector3)bus.Velocity + Vector3.Cross(bus.AngularVelocity, (Vector3)origin - (Vector3)bus.Position);
-                var force = MathF.Max(0f, (200000f * (0.75f - lambda)) - (17000f * Vector3.Dot(v, normal)));
-                var impulse = normal * (force * Dt);
-                bus.ApplyImpulse(impulse, origin, true);
-            }
-        }
+        BareSuspension.Push(world, bus, notABus, Dt);
 
         // Round the circle: forward at the bus's speed, turning at speed / radius.
-        var forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)orientation);
+        var forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)bus.Orientation);
         var velocity = (Vector3)bus.Velocity;
         bus.Velocity = new Vector3(forward.X * Speed, velocity.Y, forward.Z * Speed);
         var spin = (Vector3)bus.AngularVelocity;
