@@ -80,7 +80,7 @@ internal sealed class SoakDriver(HeadlessHost host)
         if (Gm.challengeModeScreen is not null && current == Gm.challengeModeScreen && !started)
         {
             var cards = Gm.GetComponent<ChallengeModeScreen>()!;
-            Click(level switch { 1 => cards.playNathuButton, 2 => cards.playSichuButton, 3 => cards.playRutaButton, _ => cards.playDaltonButton });
+            Click(cards.PlayButtonOf(level));
             return;
         }
 

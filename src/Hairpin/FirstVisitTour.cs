@@ -139,12 +139,7 @@ internal sealed class FirstVisitTour : Component
                 phase = 8;
                 break;
             case 8:
-                Press("start route 1 of level 1 (loading, then driving)", () =>
-                {
-                    levels.SetCurrLevelAtDisplay(1);
-                    levels.UpdateLevelSelection(1);
-                    levels.StartTheDamnGame(1);
-                });
+                Press("start route 1 of level 1 (loading, then driving)", () => levels.StartRoute(1, 1));
                 phase = 9;
                 break;
             default:

@@ -68,13 +68,7 @@ public sealed class AutopilotLaunch : Component
                 phase = 1;
                 break;
             case 1 when Challenge && gm.currentScreen == cards.challengeModeScreen:
-                cards.ButtonClickListener(level switch
-                {
-                    1 => cards.playNathuButton!,
-                    2 => cards.playSichuButton!,
-                    3 => cards.playRutaButton!,
-                    _ => cards.playDaltonButton!,
-                });
+                cards.ButtonClickListener(cards.PlayButtonOf(level)!);
                 break;
             case 1 when gm.currentScreen == garage.garageScreen:
                 ChooseWheelUnlessChosen(prefs);
@@ -90,9 +84,7 @@ public sealed class AutopilotLaunch : Component
                 phase = 2;
                 break;
             case 2 when gm.currentScreen == levels.levelSelectionScreen:
-                levels.SetCurrLevelAtDisplay(level);
-                levels.UpdateLevelSelection(level);
-                levels.StartTheDamnGame(route);
+                levels.StartRoute(level, route);
                 Engage(controller);
                 phase = Done;
                 break;

@@ -52,13 +52,7 @@ public sealed class ReplayLaunch : Component
                 phase = 1;
                 break;
             case 1 when Challenge && gm.currentScreen == cards.challengeModeScreen:
-                cards.ButtonClickListener(r.Level switch
-                {
-                    1 => cards.playNathuButton!,
-                    2 => cards.playSichuButton!,
-                    3 => cards.playRutaButton!,
-                    _ => cards.playDaltonButton!,
-                });
+                cards.ButtonClickListener(cards.PlayButtonOf(r.Level)!);
                 break;
             case 1 when gm.currentScreen == garage.garageScreen:
                 garage.onGSSelectButtonClick();
@@ -66,9 +60,7 @@ public sealed class ReplayLaunch : Component
                 Log.Info($"Replay: playing route {r.Route} of level {r.Level}, {r.Steps} steps.");
                 break;
             case 2 when gm.currentScreen == levels.levelSelectionScreen:
-                levels.SetCurrLevelAtDisplay(r.Level);
-                levels.UpdateLevelSelection(r.Level);
-                levels.StartTheDamnGame(r.Route);
+                levels.StartRoute(r.Level, r.Route);
                 phase = Done;
                 break;
         }

@@ -34,4 +34,13 @@ public partial class ChallengeModeScreen
             challengeModeScreen?.SetActive(false);
         }
     }
+
+    /// <summary>The card's play button of a level (1 to 4).</summary>
+    public SceneObject? PlayButtonOf(int level) => level switch
+    {
+        1 => playNathuButton,
+        2 => playSichuButton,
+        3 => playRutaButton,
+        _ => playDaltonButton,
+    };
 }

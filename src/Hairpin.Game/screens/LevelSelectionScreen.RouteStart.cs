@@ -12,4 +12,12 @@ public partial class LevelSelectionScreen
         onRouteClickListener?.Invoke(level, route);
         onGameStart?.Invoke();
     }
+
+    /// <summary>Shows <paramref name="level"/> and starts its <paramref name="route"/>, as a player's pick of the level and the route does.</summary>
+    public void StartRoute(int level, int route)
+    {
+        SetCurrLevelAtDisplay(level);
+        UpdateLevelSelection(level);
+        StartTheDamnGame(route);
+    }
 }

@@ -83,7 +83,7 @@ internal sealed class GameFromHome : IDisposable
         Host.Click("challengeModeButton");
         Host.RunFrames(2);
         var cards = Controller.GetComponent<ChallengeModeScreen>()!;
-        Host.Click(level switch { 1 => cards.playNathuButton!, 2 => cards.playSichuButton!, 3 => cards.playRutaButton!, _ => cards.playDaltonButton! });
+        Host.Click(cards.PlayButtonOf(level)!);
         Host.RunFrames(2);
         for (var b = 0; b < bus; b++)
         {
