@@ -47,6 +47,12 @@ if (args.Contains(Hairpin.Benchmarks.PhysicsStepProfile.Switch))
     return Hairpin.Benchmarks.PhysicsStepProfile.Run(args);
 }
 
+// Only the physics steps of N buses (or the bare world's with "bare") for S seconds, for a profiler: ... -- --physics-loop [N] [S] [bare]
+if (args.Contains(Hairpin.Benchmarks.PhysicsLoop.Switch))
+{
+    return Hairpin.Benchmarks.PhysicsLoop.Run(args);
+}
+
 // The physics benchmarks' ratios from alternating blocks of both sides, robust to load swings: ... -- --physics-ratio
 if (args.Contains(Hairpin.Benchmarks.PhysicsRatio.Switch))
 {

@@ -29,6 +29,9 @@ public static class Mathx
         return current + (MathF.Sign(target - current) * maxDelta);
     }
 
+    /// <summary>The remainder of x by m, as x % m, without the division when |x| is already below m.</summary>
+    public static float Wrap(float x, float m) => MathF.Abs(x) < m ? x : x % m;
+
     /// <summary>Wraps t into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - (MathF.Floor(t / length) * length), 0f, length);
 

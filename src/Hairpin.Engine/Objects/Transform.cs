@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hairpin.Engine.Mathematics;
 
 namespace Hairpin.Engine.Objects;
@@ -17,6 +18,7 @@ public sealed partial class Transform : Component
     private Transform? parent;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
     private bool dirty = true;
 
     /// <summary>Counts every change of this transform's world placement (for caches that follow it).</summary>
@@ -83,7 +85,12 @@ public sealed partial class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+
         set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -105,7 +112,14 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>The world scale, ignoring any shear from rotated parents.</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -154,7 +168,11 @@ public sealed partial class Transform : Component
         MarkDirty();
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return Vector3.Transform(local, localToWorld);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
@@ -238,17 +256,37 @@ public sealed partial class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then turn, then move: the rotation's rows scaled, the position below them.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        var s = localScale;
+        if (s != Vector3.One)
+        {
+            local.M11 *= s.X;
+            local.M12 *= s.X;
+            local.M13 *= s.X;
+            local.M21 *= s.Y;
+            local.M22 *= s.Y;
+            local.M23 *= s.Y;
+            local.M31 *= s.Z;
+            local.M32 *= s.Z;
+            local.M33 *= s.Z;
+        }
+
+        local.M41 = localPosition.X;
+        local.M42 = localPosition.Y;
+        local.M43 = localPosition.Z;
         if (parent is null)
         {
             localToWorld = local;
             worldRotation = localRotation;
+            lossyScale = s;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.Refresh();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            lossyScale = parent.lossyScale * s;
         }
 
         dirty = false;
@@ -265,7 +303,7 @@ public sealed partial class Transform : Component
         if (dirty)
         {
             // Children of a dirty transform are dirty already, but still count the change.
-            foreach (var c in children)
+            foreach (var c in CollectionsMarshal.AsSpan(children))
             {
                 c.MarkDirty();
             }
@@ -274,7 +312,7 @@ public sealed partial class Transform : Component
         }
 
         dirty = true;
-        foreach (var c in children)
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
             c.MarkDirty();
         }

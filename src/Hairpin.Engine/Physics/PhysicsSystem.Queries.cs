@@ -230,6 +230,14 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
+        // Outside the shape's bounding box (most boxes a ray meets), outside the box.
+        var bounds = shape.WorldBoundingBox;
+        if (point.X < bounds.Min.X || point.Y < bounds.Min.Y || point.Z < bounds.Min.Z ||
+            point.X > bounds.Max.X || point.Y > bounds.Max.Y || point.Z > bounds.Max.Z)
+        {
+            return false;
+        }
+
         var inBody = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
         var inBox = JVector.TransposedTransform(inBody - shape.Translation, shape.Transformation);
         var half = box.Size * 0.4999f;

@@ -40,6 +40,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
         {
             SubstepCount = DefaultSubsteps,
         };
+        GravityMagnitude = ((Vector3)world.Gravity).Length();
         world.NarrowPhaseFilter = new PhysicsNarrowPhaseFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
         world.DynamicTree.Filter = StaticPairFilter.Keep;
@@ -61,10 +62,15 @@ internal sealed partial class PhysicsSystem : EngineSystem, IDisposable
     internal Vector3 Gravity
     {
         get => world.Gravity;
-        set => world.Gravity = value;
+        set
+        {
+            world.Gravity = value;
+            GravityMagnitude = ((Vector3)world.Gravity).Length();
+        }
     }
 
-    internal float GravityMagnitude => ((Vector3)world.Gravity).Length();
+    /// <summary>Kept with the gravity: every wheel reads it every step.</summary>
+    internal float GravityMagnitude { get; private set; }
 
     internal int SolverIterations
     {

@@ -66,7 +66,7 @@ public sealed partial class WheelCollider
         var n = ray.Normal;
         var x = travel - ray.Distance;
         extension = Math.Clamp(ray.Distance - radius, 0f, suspensionDistance);
-        forward = PlaneDirection(wheelForward, n, t.Right);
+        forward = PlaneDirection(wheelForward, n, t);
         sideways = Vector3.Cross(n, forward);
         groundFriction = ray.Collider?.Friction ?? PhysicsMaterial.DefaultFriction;
 
@@ -215,7 +215,7 @@ public sealed partial class WheelCollider
         compression = 0f;
         suspensionForce = 0f;
         extension = suspensionDistance;
-        var forward = PlaneDirection(wheelForward, up, Transform.Right);
+        var forward = PlaneDirection(wheelForward, up, Transform);
         var inertia = 0.5f * mass * radius * radius;
         angularVelocity += (MotorTorque - (WheelDampingRate * angularVelocity)) / inertia * dt;
         angularVelocity = Braked(angularVelocity, BrakeTorque / inertia * dt);
@@ -231,7 +231,7 @@ public sealed partial class WheelCollider
 
     private void Spin(float dt)
     {
-        spinAngle = (spinAngle + (angularVelocity * dt)) % (2f * MathF.PI);
+        spinAngle = Mathx.Wrap(spinAngle + (angularVelocity * dt), 2f * MathF.PI);
         if (!float.IsFinite(spinAngle))
         {
             spinAngle = 0f;
@@ -251,13 +251,13 @@ public sealed partial class WheelCollider
         return steerTurn;
     }
 
-    /// <summary>A direction projected into the plane of a normal, with a fallback when it stands on the normal.</summary>
-    private static Vector3 PlaneDirection(Vector3 direction, Vector3 normal, Vector3 right)
+    /// <summary>A direction projected into the plane of a normal, with a fallback (across the wheel's right) when it stands on the normal.</summary>
+    private static Vector3 PlaneDirection(Vector3 direction, Vector3 normal, Objects.Transform wheel)
     {
         var d = direction - (normal * Vector3.Dot(direction, normal));
         if (d.LengthSquared() < 1e-8f)
         {
-            d = Vector3.Cross(right, normal);
+            d = Vector3.Cross(wheel.Right, normal);
         }
 
         return Vector3.Normalize(d);

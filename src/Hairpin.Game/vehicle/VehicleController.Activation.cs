@@ -95,7 +95,7 @@ public sealed partial class VehicleController
                 lastPhysicMaterial = new PhysicsMaterial(),
             };
             m_usesHandbrake |= wheel.handbrake;
-            UpdateSpring(wd.collider);
+            UpdateSpring(wd);
             wd.forceDistance = ForceDistance(wd.collider);
             m_wheelData.Add(wd);
         }
@@ -106,7 +106,7 @@ public sealed partial class VehicleController
             wd.collider.ForwardFriction = m_zeroFriction;
             wd.collider.SidewaysFriction = m_zeroFriction;
             wd.collider.MotorTorque = 0.00001f;
-            UpdateSpring(wd.collider);
+            UpdateSpring(wd);
         }
 
         m_lastImpactedMaterial = new PhysicsMaterial();
@@ -127,8 +127,9 @@ public sealed partial class VehicleController
     /// spring carries W. A wheel that carries nothing yet (a body without mass) is left alone
     /// rather than given a spring of zero.
     /// </summary>
-    private void UpdateSpring(WheelCollider wc)
+    private void UpdateSpring(WheelData wd)
     {
+        var wc = wd.collider;
         if (!wc.Enabled)
         {
             return;
@@ -137,6 +138,13 @@ public sealed partial class VehicleController
         var w = wc.SprungMass * -m_gravity.Y;
         var d = wc.SuspensionDistance;
         var spring = wc.SuspensionSpring;
+
+        // Once setting the spring no longer changes it, it stands while the weight, travel and spring stay.
+        if (w == wd.springWeight && d == wd.springTravel && spring == wd.springSet)
+        {
+            return;
+        }
+
         if (!(w > 0f) || !float.IsFinite(w) || !(d > 0f))
         {
             return;
@@ -145,6 +153,10 @@ public sealed partial class VehicleController
         var rate = Math.Clamp(spring.Spring, w / d, 10f * w / d);
         var target = Math.Clamp(w / spring.Spring / d, 0f, 1f);
         wc.SuspensionSpring = new JointSpring(rate, spring.Damper, target);
+        var set = wc.SuspensionSpring;
+        wd.springWeight = set == spring ? w : float.NaN;
+        wd.springTravel = d;
+        wd.springSet = set;
     }
 
     /// <summary>Height from the contact up to the centre of mass at the spring's rest point.</summary>

@@ -40,7 +40,7 @@ public sealed partial class VehicleController
         {
             if (!disallowRuntimeChanges)
             {
-                UpdateSpring(wd.collider);
+                UpdateSpring(wd);
             }
 
             if (fastSpin)

@@ -90,7 +90,7 @@ public sealed partial class VehicleController
 
     private void UpdateWheelMesh(WheelData wd, float dt)
     {
-        wd.angularPosition = (wd.angularPosition + (wd.angularVelocity * dt)) % (2f * MathF.PI);
+        wd.angularPosition = Mathx.Wrap(wd.angularPosition + (wd.angularVelocity * dt), 2f * MathF.PI);
         var mesh = wd.wheel.wheelTransform;
         if (mesh is null)
         {

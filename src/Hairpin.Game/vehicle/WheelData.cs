@@ -15,6 +15,13 @@ public sealed class WheelData
     /// <summary>World position of the collider's centre.</summary>
     public Vector3 origin;
 
+    /// <summary>The weight share (NaN until setting the spring changed nothing) and travel the spring was last set for, and the spring set then.</summary>
+    public float springWeight;
+
+    public float springTravel;
+
+    public JointSpring springSet;
+
     /// <summary>Height from the contact point up to the centre of mass.</summary>
     public float forceDistance;
 
