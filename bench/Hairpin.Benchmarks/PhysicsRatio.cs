@@ -9,7 +9,8 @@ namespace Hairpin.Benchmarks;
 /// machine whose load swings within seconds, a block of the engine's steps and a block of the
 /// bare world's are timed back to back, and the ratio is taken per pair of blocks. Prints the
 /// median ratio and its quartiles for 1, 5 and 20 buses, each added bus (from 1 to 20 buses, and
-/// from 5 to 20 on the fleet's field alone), and each level.
+/// from 5 to 20 on the fleet's field alone, from those medians; then from rounds that time all
+/// four worlds of 1 and 20 buses, see <see cref="PhysicsAddedBus"/>), and each level.
 /// </summary>
 internal static class PhysicsRatio
 {
@@ -43,6 +44,7 @@ internal static class PhysicsRatio
         var fieldBare = (perBus[2].Bare - perBus[1].Bare) / 15;
         var fieldOurs = (perBus[2].Ours - perBus[1].Ours) / 15;
         Console.WriteLine($"{"field bus",-10} {fieldBare,8:F2} {fieldOurs,8:F2} {fieldOurs / fieldBare,6:F2}  (from the medians of 5 and 20 buses)");
+        PhysicsAddedBus.Run();
         for (var level = 1; level <= 4; level++)
         {
             using var drive = new LevelBusDrive(level);

@@ -11,11 +11,17 @@ internal sealed class ColliderShape : TransformedShape
     // placed shape's own cast would iterate on its support points.
     private readonly bool turnOnly;
 
+    // Not turned: while not moved either (a plain collider on a static body's origin), the ray is the inner shape's already.
+    private readonly bool unturned;
+
     public ColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
     {
         Owner = owner;
         turnOnly = IsTurn(rotation);
+        unturned = rotation.M11 == 1f && rotation.M22 == 1f && rotation.M33 == 1f &&
+                   rotation.M12 == 0f && rotation.M13 == 0f && rotation.M21 == 0f &&
+                   rotation.M23 == 0f && rotation.M31 == 0f && rotation.M32 == 0f;
     }
 
     public Collider Owner { get; }
@@ -25,6 +31,11 @@ internal sealed class ColliderShape : TransformedShape
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        if (unturned && Translation.X == 0f && Translation.Y == 0f && Translation.Z == 0f)
+        {
+            return OriginalShape.LocalRayCast(origin, direction, out normal, out lambda);
+        }
+
         if (!turnOnly)
         {
             return base.LocalRayCast(origin, direction, out normal, out lambda);

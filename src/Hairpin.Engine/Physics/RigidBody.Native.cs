@@ -13,6 +13,8 @@ public sealed partial class RigidBody
     private BodyFault faults;
     private JSymmetricMatrix localInertia = JSymmetricMatrix.Identity;
     private JSymmetricMatrix localInverseInertia = JSymmetricMatrix.Identity;
+    private JSymmetricMatrix worldInverseInertia = JSymmetricMatrix.Identity;
+    private Quaternion inverseInertiaTurn = new(float.NaN, 0f, 0f, 0f);
     private Vector3 lastGoodPosition;
     private Quaternion lastGoodRotation = Quaternion.Identity;
     internal bool WasSleeping;
@@ -159,6 +161,7 @@ public sealed partial class RigidBody
 
             localInertia = inertia;
             localInverseInertia = inverse;
+            inverseInertiaTurn = new Quaternion(float.NaN, 0f, 0f, 0f);
             n.SetMassInertia(inertia, mass, false);
         }
 
@@ -305,7 +308,56 @@ public sealed partial class RigidBody
 
     private Vector3 WorldInertia(Vector3 v) => Rotate(localInertia, v);
 
-    private Vector3 WorldInverseInertia(Vector3 v) => Rotate(localInverseInertia, v);
+    /// <summary>
+    /// R · M⁻¹ · Rᵀ · v: wheels push a body several times a step, all at the step's one
+    /// orientation, so the world tensor is made again only when the orientation has changed.
+    /// </summary>
+    private Vector3 WorldInverseInertia(Vector3 v)
+    {
+        Quaternion r = Native?.Orientation ?? JQuaternion.Identity;
+        if (r != inverseInertiaTurn)
+        {
+            inverseInertiaTurn = r;
+            worldInverseInertia = WorldTensor(localInverseInertia, r);
+        }
+
+        ref readonly var k = ref worldInverseInertia;
+        return new Vector3(
+            (k.M11 * v.X) + (k.M12 * v.Y) + (k.M13 * v.Z),
+            (k.M12 * v.X) + (k.M22 * v.Y) + (k.M23 * v.Z),
+            (k.M13 * v.X) + (k.M23 * v.Y) + (k.M33 * v.Z));
+    }
+
+    /// <summary>R · M · Rᵀ for a local tensor M and a rotation R.</summary>
+    private static JSymmetricMatrix WorldTensor(in JSymmetricMatrix m, Quaternion rotation)
+    {
+        // The rows of the row-vector matrix are the images of the local axes: R's columns.
+        var a = Matrix4x4.CreateFromQuaternion(rotation);
+        var c0 = new Vector3(a.M11, a.M12, a.M13);
+        var c1 = new Vector3(a.M21, a.M22, a.M23);
+        var c2 = new Vector3(a.M31, a.M32, a.M33);
+
+        // Columns of R · M: R's columns mixed by M's (symmetric) columns.
+        var p0 = (c0 * m.M11) + (c1 * m.M12) + (c2 * m.M13);
+        var p1 = (c0 * m.M12) + (c1 * m.M22) + (c2 * m.M23);
+        var p2 = (c0 * m.M13) + (c1 * m.M23) + (c2 * m.M33);
+
+        // (R · M · Rᵀ)ᵢⱼ = Σₖ (R · M)ᵢₖ · Rⱼₖ.
+        var r0 = new Vector3(c0.X, c1.X, c2.X);
+        var r1 = new Vector3(c0.Y, c1.Y, c2.Y);
+        var r2 = new Vector3(c0.Z, c1.Z, c2.Z);
+        var q0 = new Vector3(p0.X, p1.X, p2.X);
+        var q1 = new Vector3(p0.Y, p1.Y, p2.Y);
+        var q2 = new Vector3(p0.Z, p1.Z, p2.Z);
+        var k = default(JSymmetricMatrix);
+        k.M11 = Vector3.Dot(q0, r0);
+        k.M12 = Vector3.Dot(q0, r1);
+        k.M13 = Vector3.Dot(q0, r2);
+        k.M22 = Vector3.Dot(q1, r1);
+        k.M23 = Vector3.Dot(q1, r2);
+        k.M33 = Vector3.Dot(q2, r2);
+        return k;
+    }
 
     /// <summary>R · M · Rᵀ · v for a local tensor M and the body's rotation R.</summary>
     private Vector3 Rotate(in JSymmetricMatrix m, Vector3 v)

@@ -43,7 +43,7 @@ public sealed partial class VehicleController
         m_wheelData.Clear();
         m_transform = Transform;
         m_gravity = Physics.Gravity;
-        Matrix4x4.Invert(m_transform.LocalToWorld, out m_worldToBus);
+        TakeBusFrame();
         m_rigidbody = GetComponent<RigidBody>();
         m_groundMaterialManager = FindGroundMaterialManager();
         if (m_rigidbody is null)
@@ -96,7 +96,7 @@ public sealed partial class VehicleController
             };
             m_usesHandbrake |= wheel.handbrake;
             UpdateSpring(wd);
-            wd.forceDistance = ForceDistance(wd.collider);
+            wd.forceDistance = ForceDistance(wd.collider, wd.transform.TransformPoint(wd.collider.Center));
             m_wheelData.Add(wd);
         }
 
@@ -159,11 +159,11 @@ public sealed partial class VehicleController
         wd.springSet = set;
     }
 
-    /// <summary>Height from the contact up to the centre of mass at the spring's rest point.</summary>
-    private float ForceDistance(WheelCollider wc)
+    /// <summary>Height from the contact up to the centre of mass at the spring's rest point, for the wheel centred at a world point.</summary>
+    private float ForceDistance(WheelCollider wc, Vector3 wheelCentre)
     {
         var com = m_rigidbody!.CenterOfMass.Y;
-        var wheelHeight = Vector3.Transform(wc.Transform.TransformPoint(wc.Center), m_worldToBus).Y;
+        var wheelHeight = BusHeight(wheelCentre);
         return wc.Radius + (com - wheelHeight) + (wc.SuspensionDistance * (1f - wc.SuspensionSpring.TargetPosition));
     }
 

@@ -28,7 +28,9 @@ public sealed partial class VehicleController
     // Taken once per step: gravity, the step's time and the bus's inverse placement.
     private Vector3 m_gravity;
     private float m_now;
-    private Matrix4x4 m_worldToBus;
+    private Vector3 m_busOrigin;
+    private Vector3 m_busUp = Vector3.UnitY;
+    private float m_busScaleY = 1f;
 
     private int m_impactCount;
     private Vector3 m_impactPosition;

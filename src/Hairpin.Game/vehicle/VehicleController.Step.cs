@@ -17,14 +17,14 @@ public sealed partial class VehicleController
 
         m_gravity = Physics.Gravity;
         m_now = Time.SinceStart;
-        Matrix4x4.Invert(m_transform!.LocalToWorld, out m_worldToBus);
+        TakeBusFrame();
         SanitizeInputs();
         throttleInput = Math.Clamp(throttleInput, -1f, 1f);
         brakeInput = Mathx.Clamp01(brakeInput);
         handbrakeInput = Mathx.Clamp01(handbrakeInput);
 
         var velocity = rb.Velocity;
-        var forward = m_transform.Forward;
+        var forward = m_transform!.Forward;
         m_speed = Vector3.Dot(velocity, forward);
         m_speedAngle = velocity.LengthSquared() * forward.LengthSquared() < 1e-15f ? 0f : AngleBetween(velocity, forward);
         if (m_speed < 0f)
@@ -108,6 +108,16 @@ public sealed partial class VehicleController
         throttleInput = float.IsFinite(throttleInput) ? throttleInput : 0f;
         brakeInput = float.IsFinite(brakeInput) ? brakeInput : 0f;
         handbrakeInput = float.IsFinite(handbrakeInput) ? handbrakeInput : 0f;
+    }
+
+    /// <summary>The bus's origin, up and height scale for <see cref="BusHeight"/>: a bus is turned and scaled, never sheared.</summary>
+    private void TakeBusFrame()
+    {
+        var t = m_transform!;
+        m_busOrigin = t.Position;
+        m_busUp = t.Up;
+        var scale = t.LossyScale.Y;
+        m_busScaleY = scale != 0f ? scale : 1f;
     }
 
     private static float AngleBetween(Vector3 a, Vector3 b)

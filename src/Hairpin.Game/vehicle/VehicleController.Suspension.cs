@@ -11,9 +11,10 @@ public sealed partial class VehicleController
         var wc = wd.collider;
         wd.grounded = wc.GetGroundHit(out wd.hit);
         wd.origin = wd.transform.TransformPoint(wc.Center);
+        wd.up = wd.transform.Up;
         var reach = wc.SuspensionDistance + wc.Radius;
         if (wd.grounded && !disableWheelHitCorrection &&
-            Physics.Raycast(wd.origin, -wd.transform.Up, out var ray, reach))
+            Physics.Raycast(wd.origin, -wd.up, out var ray, reach))
         {
             wd.hit.Point = ray.Point;
             wd.hit.Normal = ray.Normal;
@@ -42,7 +43,7 @@ public sealed partial class VehicleController
         var wc = wd.collider;
         if (!wd.grounded)
         {
-            var up = wd.transform.Up;
+            var up = wd.up;
             wd.hit.Point = wd.origin - (up * (wc.SuspensionDistance + wc.Radius));
             wd.hit.Normal = up;
             wd.hit.Collider = null;
@@ -132,6 +133,9 @@ public sealed partial class VehicleController
 
         wd.downforceRatio = referenceDownforce > 0f ? wd.hit.Force / referenceDownforce : 0f;
     }
+
+    /// <summary>A point's height in the bus's frame, from the bus's pose of this step.</summary>
+    private float BusHeight(Vector3 point) => Vector3.Dot(point - m_busOrigin, m_busUp) / m_busScaleY;
 
     /// <summary>A point's height in a transform's frame, without inverting its matrix.</summary>
     private static float LocalHeight(Transform t, Vector3 point)

@@ -147,10 +147,10 @@ public sealed partial class VehicleController
 
         if (!disallowRuntimeChanges)
         {
-            wd.forceDistance = ForceDistance(wd.collider);
+            wd.forceDistance = ForceDistance(wd.collider, wd.origin);
         }
 
-        var lateralPoint = wd.hit.Point + (wd.transform.Up * (antiRoll * wd.forceDistance));
+        var lateralPoint = wd.hit.Point + (wd.up * (antiRoll * wd.forceDistance));
         if (wd.wheel.steer && wd.steerAngle != 0f && MathF.Sign(wd.steerAngle) != MathF.Sign(wd.tireSlip.X))
         {
             lateralPoint += wd.hit.ForwardDir * steeringOverdrive;

@@ -22,6 +22,9 @@ public sealed class WheelData
 
     public JointSpring springSet;
 
+    /// <summary>The collider's up this step.</summary>
+    public Vector3 up = Vector3.UnitY;
+
     /// <summary>Height from the contact point up to the centre of mass.</summary>
     public float forceDistance;
 

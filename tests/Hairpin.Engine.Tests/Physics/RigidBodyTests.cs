@@ -47,6 +47,41 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void AnAngularImpulseActsThroughTheInertiaAsTheBodyIsTurnedNow()
+    {
+        // A 1 × 2 × 4 box of 12 kg: principal inertia 20, 17 and 5 kg·m².
+        var box = scene.Box("Slab", new Vector3(0f, 10f, 0f), new Vector3(1f, 2f, 4f), 12f);
+        var body = box.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        body.Teleport(box.Transform.Position, Quaternion.Normalize(new Quaternion(0.3f, -0.5f, 0.2f, 0.8f)));
+        var inertia = new Vector3(20f, 17f, 5f);
+
+        var first = new Vector3(10f, 20f, -15f);
+        var expected = Through(inertia, body.Transform.Rotation, first);
+        body.AddTorque(first, ForceMode.Impulse);
+        scene.Steps(1);
+        Assert.Equal(expected, body.AngularVelocity, new Vector3Comparer(1e-3f));
+
+        // Some 0.4 rad later the same kind of push meets another orientation.
+        scene.Steps(10);
+        var turned = body.Transform.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, Quaternion.Normalize(new Quaternion(0.3f, -0.5f, 0.2f, 0.8f)))) < 0.99f, "the body did not turn");
+        var before = body.AngularVelocity;
+        var second = new Vector3(-30f, 5f, 25f);
+        body.AddTorque(second, ForceMode.Impulse);
+        scene.Steps(1);
+        Assert.Equal(Through(inertia, turned, second), body.AngularVelocity - before, new Vector3Comparer(0.02f));
+    }
+
+    /// <summary>The angular velocity an angular impulse gives a body of principal inertia turned by a rotation.</summary>
+    private static Vector3 Through(Vector3 inertia, Quaternion rotation, Vector3 impulse)
+    {
+        var local = Vector3.Transform(impulse, Quaternion.Conjugate(rotation));
+        return Vector3.Transform(local / inertia, rotation);
+    }
+
+    [Fact]
     public void KinematicSwitchingStopsTheBodyEitherWay()
     {
         var box = scene.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One);
