@@ -68,7 +68,7 @@ public sealed partial class Transform
             }
         }
 
-        MarkDirty();
+        LocalChanged();
         if (wasActive != SceneObject.ComputeActiveInHierarchy())
         {
             SceneObject.Engine.Lifecycle.RefreshHierarchy(SceneObject);

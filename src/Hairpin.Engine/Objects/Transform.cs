@@ -21,6 +21,10 @@ public sealed partial class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private bool dirty = true;
 
+    // The matrix of the local values alone, made again only when they change (not when the parent moves).
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
+    private bool localStale = true;
+
     /// <summary>Counts every change of this transform's world placement (for caches that follow it).</summary>
     public int Version { get; private set; }
 
@@ -53,7 +57,7 @@ public sealed partial class Transform : Component
         set
         {
             localPosition = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -63,7 +67,7 @@ public sealed partial class Transform : Component
         set
         {
             localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -73,7 +77,7 @@ public sealed partial class Transform : Component
         set
         {
             localScale = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -158,14 +162,14 @@ public sealed partial class Transform : Component
     {
         localPosition = parent is null ? position : parent.InverseTransformPoint(position);
         localRotation = Quaternion.Normalize(parent is null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation);
-        MarkDirty();
+        LocalChanged();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        LocalChanged();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -256,25 +260,14 @@ public sealed partial class Transform : Component
             return;
         }
 
-        // Scale, then turn, then move: the rotation's rows scaled, the position below them.
-        var local = Matrix4x4.CreateFromQuaternion(localRotation);
-        var s = localScale;
-        if (s != Vector3.One)
+        if (localStale)
         {
-            local.M11 *= s.X;
-            local.M12 *= s.X;
-            local.M13 *= s.X;
-            local.M21 *= s.Y;
-            local.M22 *= s.Y;
-            local.M23 *= s.Y;
-            local.M31 *= s.Z;
-            local.M32 *= s.Z;
-            local.M33 *= s.Z;
+            localStale = false;
+            localMatrix = LocalMatrix(localPosition, localRotation, localScale);
         }
 
-        local.M41 = localPosition.X;
-        local.M42 = localPosition.Y;
-        local.M43 = localPosition.Z;
+        ref readonly var local = ref localMatrix;
+        var s = localScale;
         if (parent is null)
         {
             localToWorld = local;
@@ -290,6 +283,36 @@ public sealed partial class Transform : Component
         }
 
         dirty = false;
+    }
+
+    /// <summary>Scale, then turn, then move: the rotation's rows scaled, the position below them.</summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        if (scale != Vector3.One)
+        {
+            m.M11 *= scale.X;
+            m.M12 *= scale.X;
+            m.M13 *= scale.X;
+            m.M21 *= scale.Y;
+            m.M22 *= scale.Y;
+            m.M23 *= scale.Y;
+            m.M31 *= scale.Z;
+            m.M32 *= scale.Z;
+            m.M33 *= scale.Z;
+        }
+
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
+    }
+
+    /// <summary>This transform's own values changed (not only its parent's).</summary>
+    private void LocalChanged()
+    {
+        localStale = true;
+        MarkDirty();
     }
 
     private void MarkDirty()

@@ -22,7 +22,7 @@ public sealed partial class VehicleController
 
         if (wd.grounded)
         {
-            var y = LocalHeight(wd.transform, wd.hit.Point) - wc.Center.Y;
+            var y = LocalHeight(wd.transform, wd.up, wd.hit.Point) - wc.Center.Y;
             wd.suspensionCompression = 1f - ((-y - wc.Radius) / wc.SuspensionDistance);
             if (wd.hit.Force < 0f)
             {
@@ -137,11 +137,11 @@ public sealed partial class VehicleController
     /// <summary>A point's height in the bus's frame, from the bus's pose of this step.</summary>
     private float BusHeight(Vector3 point) => Vector3.Dot(point - m_busOrigin, m_busUp) / m_busScaleY;
 
-    /// <summary>A point's height in a transform's frame, without inverting its matrix.</summary>
-    private static float LocalHeight(Transform t, Vector3 point)
+    /// <summary>A point's height in a transform's frame (up its up axis, which is given), without inverting its matrix.</summary>
+    private static float LocalHeight(Transform t, Vector3 up, Vector3 point)
     {
-        var local = Vector3.Transform(point - t.Position, Quaternion.Conjugate(t.Rotation));
+        var height = Vector3.Dot(point - t.Position, up);
         var scale = t.LossyScale.Y;
-        return scale != 0f ? local.Y / scale : local.Y;
+        return scale != 0f ? height / scale : height;
     }
 }

@@ -35,6 +35,62 @@ public class TransformTests
         Near(new Vector3(2, 5, 0), child.Position); // moving the parent moves the cached child
     }
 
+    public static TheoryData<string> OwnChanges => new()
+    {
+        "LocalPosition", "LocalRotation", "LocalScale", "Position", "Rotation",
+        "SetPositionAndRotation", "SetLocalPositionAndRotation", "SetParent",
+    };
+
+    /// <summary>
+    /// A child's own matrix is kept while only its parent moves: every way of changing the child's
+    /// own values, after its world matrix was read, gives the matrix made afresh from its values.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OwnChanges))]
+    public void AChildsOwnChangeShowsInItsWorldMatrixAfterItsParentMoved(string change)
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("p").Transform;
+        parent.SetPositionAndRotation(new Vector3(3, 1, -2), Rotation.Euler(20, 70, -10));
+        parent.LocalScale = new Vector3(1.5f, 2f, 0.5f);
+        var other = new SceneObject("o").Transform;
+        other.SetPositionAndRotation(new Vector3(-5, 2, 4), Rotation.Euler(0, -30, 15));
+        var child = new SceneObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.SetLocalPositionAndRotation(new Vector3(0.5f, -1, 2), Rotation.Euler(5, 10, 15));
+        _ = child.LocalToWorld;
+        parent.Position = new Vector3(4, 1, -2);
+        _ = child.LocalToWorld;
+
+        var p = new Vector3(1, 2, 3);
+        var q = Rotation.Euler(-40, 25, 60);
+        switch (change)
+        {
+            case "LocalPosition": child.LocalPosition = p; break;
+            case "LocalRotation": child.LocalRotation = q; break;
+            case "LocalScale": child.LocalScale = new Vector3(2, 3, 4); break;
+            case "Position": child.Position = p; break;
+            case "Rotation": child.Rotation = q; break;
+            case "SetPositionAndRotation": child.SetPositionAndRotation(p, q); break;
+            case "SetLocalPositionAndRotation": child.SetLocalPositionAndRotation(p, q); break;
+            case "SetParent": child.SetParent(other, worldPositionStays: true); break;
+        }
+
+        var up = child.Parent!;
+        var expected = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) *
+                       Matrix4x4.CreateTranslation(child.LocalPosition) * up.LocalToWorld;
+        var actual = child.LocalToWorld;
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                Assert.True(MathF.Abs(expected[i, j] - actual[i, j]) < Tol, $"{change}: M{i + 1}{j + 1} is {actual[i, j]}, made afresh {expected[i, j]}");
+            }
+        }
+
+        Near(up.LossyScale * child.LocalScale, child.LossyScale);
+    }
+
     [Fact]
     public void ReparentingKeepsWorldPlacementOrLocalValuesAsAsked()
     {
