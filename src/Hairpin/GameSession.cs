@@ -27,6 +27,10 @@ internal static class GameSession
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
+
+        // Work the first frame would wait for, started on workers while the window opens: the
+        // menu music first (the main scene needs it), then the picture and bus sound code.
+        _ = Content.Scenes.CueClips.PrimeInBackground();
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
