@@ -29,8 +29,10 @@ internal static class GameSession
         var dataFolder = Path.GetFullPath(options.DataFolder);
 
         // Work the first frame would wait for, started on workers while the window opens: the
-        // menu music first (the main scene needs it), then the picture and bus sound code.
+        // menu music first (the main scene needs it), the level files (registered just below),
+        // then the picture and bus sound code.
         _ = Content.Scenes.CueClips.PrimeInBackground();
+        _ = Content.Levels.LevelCatalog.PrimeInBackground();
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
