@@ -36,7 +36,8 @@ internal static class GameSession
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
-        ContentScenes.RegisterAll(engine.SceneRegistry);
+        ContentScenes.RegisterBuiltIn(engine.SceneRegistry);
+        var levelsRegistered = false;
 
         // A bad replay is refused as a bad scene name is, before anything is made in the data folder.
         Game.Replay.ReplayRecording? replay = null;
@@ -51,7 +52,14 @@ internal static class GameSession
             }
         }
 
-        // A bad scene name is refused before anything is made in the data folder.
+        // A bad scene name is refused before anything is made in the data folder; a name that is
+        // not a built-in scene may be a level's, so the levels are registered at once for it.
+        if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
+        {
+            Content.Levels.LevelCatalog.Register(engine.SceneRegistry);
+            levelsRegistered = true;
+        }
+
         if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
         {
             Stderr.WriteLine($"hairpin: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", engine.SceneRegistry.Names)}.");
@@ -104,7 +112,7 @@ internal static class GameSession
         engine.Logger.AddSink(terminal);
         try
         {
-            return RunEngine(engine, options, dataFolder, terminal, replay);
+            return RunEngine(engine, options, dataFolder, terminal, replay, levelsRegistered);
         }
         catch (Exception e)
         {
@@ -115,7 +123,7 @@ internal static class GameSession
         }
     }
 
-    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal, Game.Replay.ReplayRecording? replay)
+    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal, Game.Replay.ReplayRecording? replay, bool levelsRegistered)
     {
         using var store = KeyValueStores.Open(Path.Combine(dataFolder, StoreFileName));
         try
@@ -124,6 +132,13 @@ internal static class GameSession
             engine.Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, ShippedSettingsFileName), dataFolder);
             engine.Store = store;
             StoreBackups.Keep(store, dataFolder, DateTime.UtcNow);
+
+            // Read on a worker since launch; registered here, where a faulty level file reaches the log and the terminal.
+            if (!levelsRegistered)
+            {
+                Content.Levels.LevelCatalog.Register(engine.SceneRegistry);
+            }
+
             if (options.Scene is null)
             {
                 engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);
