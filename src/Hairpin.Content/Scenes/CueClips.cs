@@ -11,13 +11,22 @@ namespace Hairpin.Content.Scenes;
 /// </summary>
 public static class CueClips
 {
-    private static readonly Lazy<IReadOnlyList<SynthSound>> Sounds = new(CueSounds.All);
+    private static readonly Lazy<IReadOnlyList<SynthSound>> Sounds = new(MakeSounds);
     private static readonly Lazy<IReadOnlyList<AudioClip?>> Clips = new(Make);
 
     public static IReadOnlyList<AudioClip?> All => Clips.Value;
 
     /// <summary>Starts synthesising the cues (the music takes a few tenths of a second); the main scene then waits only for what is left.</summary>
     public static Task PrimeInBackground() => Task.Run(() => Sounds.Value);
+
+    // Side by side: the music alone takes most of the time.
+    private static IReadOnlyList<SynthSound> MakeSounds()
+    {
+        var makers = CueSounds.Makers;
+        var sounds = new SynthSound[makers.Length];
+        Parallel.For(0, makers.Length, i => sounds[i] = makers[i]());
+        return sounds;
+    }
 
     private static IReadOnlyList<AudioClip?> Make()
     {

@@ -3,7 +3,10 @@ using Hairpin.Content.Sounds;
 
 namespace Hairpin.Content.Tests.Sounds;
 
-/// <summary>The game manager's cues synthesised ahead on a worker are the cues made in turn, in the audio sources' order.</summary>
+/// <summary>
+/// The game manager's cues synthesised ahead, side by side on workers, are the cues made in turn,
+/// in the audio sources' order; the music's parts made side by side share nothing between makings.
+/// </summary>
 public class CueClipsTests
 {
     [Fact]
@@ -24,5 +27,15 @@ public class CueClipsTests
         }
 
         Assert.Same(clips, CueClips.All);
+    }
+
+    [Fact]
+    public async Task TheMusicMadeInPartsSideBySideIsTheSameWhenMadeOnSeveralThreadsAtOnce()
+    {
+        var alone = MusicLoop.Render();
+        var together = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Task.Run(MusicLoop.Render)));
+
+        Assert.Equal(MusicLoop.Length, alone.Length);
+        Assert.All(together, music => Assert.True(alone.AsSpan().SequenceEqual(music), "the music differs from one making to another"));
     }
 }
