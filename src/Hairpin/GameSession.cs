@@ -29,10 +29,11 @@ internal static class GameSession
         var dataFolder = Path.GetFullPath(options.DataFolder);
 
         // Work the first frame would wait for, started on workers while the window opens: the
-        // menu music first (the main scene needs it), the level files (registered just below),
-        // then the picture and bus sound code.
+        // menu music first (the main scene needs it), the level files (registered once the log is
+        // open), SQLite (the store opens soon), then the picture and bus sound code.
         _ = Content.Scenes.CueClips.PrimeInBackground();
         _ = Content.Levels.LevelCatalog.PrimeInBackground();
+        _ = KeyValueStores.PrimeInBackground();
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
