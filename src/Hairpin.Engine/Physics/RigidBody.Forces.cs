@@ -20,11 +20,14 @@ public sealed partial class RigidBody
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Accepts(force))
+        if (Accepts(force))
         {
-            return;
+            AddForceUnchecked(force, mode);
         }
+    }
 
+    private void AddForceUnchecked(Vector3 force, ForceMode mode)
+    {
         switch (mode)
         {
             case ForceMode.Force:
@@ -54,7 +57,7 @@ public sealed partial class RigidBody
             return;
         }
 
-        AddForce(force, mode);
+        AddForceUnchecked(force, mode);
         var arm = position - WorldCenterOfMass;
         AddTorqueUnchecked(Vector3.Cross(arm, force), mode);
     }
