@@ -78,6 +78,13 @@ public sealed class MeshRenderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// A caster that is shown, hidden and moved often (a bus): never kept in the still world's
+    /// shadow map, so parking it, driving off or changing it for another redraws only the patch
+    /// of the map under it, not the whole world's shadows.
+    /// </summary>
+    public bool KeepOutOfStillShadows { get; set; }
+
     /// <summary>The material of a submesh.</summary>
     public Material? MaterialFor(int subMesh) =>
         materials.Length == 0 ? null : materials[Math.Min(subMesh, materials.Length - 1)];
