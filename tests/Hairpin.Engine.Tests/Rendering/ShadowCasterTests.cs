@@ -82,6 +82,47 @@ public sealed class ShadowCasterTests
         Assert.Equal(1, list.MovingCount);
     }
 
+    [Fact]
+    public void ACasterKeptOutOfTheStillWorldNeverChangesTheStillSignatureWhenParkedShownOrHidden()
+    {
+        using var host = new HeadlessHost();
+        DrawListTests.AddBox("Shed", new Vector3(4f, 0f, 5f));
+        var (first, firstRenderer) = DrawListTests.AddBox("Bus 1", new Vector3(0f, 0f, 5f));
+        var (second, secondRenderer) = DrawListTests.AddBox("Bus 2", new Vector3(0f, 0f, 5f));
+        firstRenderer.KeepOutOfStillShadows = true;
+        secondRenderer.KeepOutOfStillShadows = true;
+        second.SetActive(false);
+        var world = RenderWorld.Of(host.Engine);
+        var box = ShadowView.For(View, Sun, 60f, 2048);
+        var list = new DrawList();
+        for (var i = 0; i <= RenderWorld.StillPassesBeforeKept; i++)
+        {
+            world.CollectShadowCasters(box, Camera.AllLayers, list);
+        }
+
+        // Parked for longer than a still caster needs, the bus is still drawn as moving.
+        Assert.Equal(1, list.MovingCount);
+        var still = list.StillSignature;
+        var moving = list.MovingSignature;
+
+        // Changed for another bus on the same spot, as the garage does: only the moving part changes.
+        first.SetActive(false);
+        second.SetActive(true);
+        for (var i = 0; i <= RenderWorld.StillPassesBeforeKept; i++)
+        {
+            world.CollectShadowCasters(box, Camera.AllLayers, list);
+            Assert.Equal(still, list.StillSignature);
+            Assert.Equal(1, list.MovingCount);
+        }
+
+        Assert.NotEqual(moving, list.MovingSignature);
+
+        // Driving off leaves the still world as it was too.
+        second.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        world.CollectShadowCasters(box, Camera.AllLayers, list);
+        Assert.Equal(still, list.StillSignature);
+    }
+
     /// <summary>Camera paths: driving ahead, swinging round, and a jump.</summary>
     public static TheoryData<string, Func<int, CameraView>, int> Paths => new()
     {
