@@ -73,6 +73,7 @@ public static partial class GarageBuilder
         var props = Child(root, "Props", Vector3.Zero);
         MeshCache.Get("garage/props", BuildProps).AddTo(props);
         AddLamps(root);
+        SceneParts.StillFromTheStart(root);
 
         var point = Child(root, "GaragePoint", Vector3.Zero);
         point.Tag = PointTag;

@@ -123,6 +123,35 @@ public sealed class ShadowCasterTests
         Assert.Equal(still, list.StillSignature);
     }
 
+    [Fact]
+    public void CastersBuiltWhereTheyStayAreStillFromTheirFirstPassUntilOneMoves()
+    {
+        using var host = new HeadlessHost();
+        var (shed, shedRenderer) = DrawListTests.AddBox("Shed", new Vector3(4f, 0f, 5f));
+        var (_, wallRenderer) = DrawListTests.AddBox("Wall", new Vector3(-4f, 0f, 5f));
+        shedRenderer.StillFromTheStart = true;
+        wallRenderer.StillFromTheStart = true;
+        var world = RenderWorld.Of(host.Engine);
+        var box = ShadowView.For(View, Sun, 60f, 2048);
+        var list = new DrawList();
+
+        // The kept map drawn in the first pass holds for good: no second redraw once they have stood still a while.
+        world.CollectShadowCasters(box, Camera.AllLayers, list);
+        var first = list.StillSignature;
+        for (var i = 0; i <= RenderWorld.StillPassesBeforeKept; i++)
+        {
+            Assert.Equal(0, list.MovingCount);
+            Assert.Equal(first, list.StillSignature);
+            world.CollectShadowCasters(box, Camera.AllLayers, list);
+        }
+
+        // Moved after all, the shed counts as moving, as any caster does.
+        shed.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        world.CollectShadowCasters(box, Camera.AllLayers, list);
+        Assert.Equal(1, list.MovingCount);
+        Assert.NotEqual(first, list.StillSignature);
+    }
+
     /// <summary>Camera paths: driving ahead, swinging round, and a jump.</summary>
     public static TheoryData<string, Func<int, CameraView>, int> Paths => new()
     {
