@@ -29,6 +29,7 @@ internal static class GameSession
         var dataFolder = Path.GetFullPath(options.DataFolder);
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
+        _ = Content.Garage.GarageBuilder.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterAll(engine.SceneRegistry);
 

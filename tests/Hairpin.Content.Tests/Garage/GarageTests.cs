@@ -123,6 +123,28 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public async Task TheHallAndTheBusesModelsCanBeMadeOnWorkerThreadsWithNoEngineAndAreThenBuiltWith()
+    {
+        // As at launch: the workers have no engine of their own; a builder that needed one would fault here.
+        await GarageBuilder.PrimeInBackground();
+
+        using var host = new HeadlessHost();
+        var hall = GarageBuilder.Build(parent: null).GetComponentsInChildren<MeshRenderer>();
+        var again = GarageBuilder.Build(parent: null).GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(hall);
+        for (var i = 0; i < hall.Length; i++)
+        {
+            Assert.Same(hall[i].Mesh, again[i].Mesh);
+            Assert.True(hall[i].Mesh!.TriangleCount > 0, $"{hall[i].SceneObject.Name} has no triangles");
+        }
+
+        foreach (var bus in BusCatalog.BuildTemplates())
+        {
+            Assert.Contains(bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Mesh is { TriangleCount: > 1000 });
+        }
+    }
+
+    [Fact]
     public void TheHallsShadowsAreKeptFromTheFirstPassAndChangingTheBusLeavesThemAlone()
     {
         using var host = new HeadlessHost();
