@@ -27,11 +27,19 @@ internal static class GameSession
     public static int Run(LaunchOptions options)
     {
         var dataFolder = Path.GetFullPath(options.DataFolder);
+
+        // Work the first frame would wait for, started on workers while the window opens: the
+        // menu music first (the main scene needs it), the level files (registered once the log is
+        // open), SQLite (the store opens soon), then the picture and bus sound code.
+        _ = Content.Scenes.CueClips.PrimeInBackground();
+        _ = Content.Levels.LevelCatalog.PrimeInBackground();
+        _ = KeyValueStores.PrimeInBackground();
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
         _ = Content.Garage.GarageBuilder.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
-        ContentScenes.RegisterAll(engine.SceneRegistry);
+        ContentScenes.RegisterBuiltIn(engine.SceneRegistry);
+        var levelsRegistered = false;
 
         // A bad replay is refused as a bad scene name is, before anything is made in the data folder.
         Game.Replay.ReplayRecording? replay = null;
@@ -46,7 +54,14 @@ internal static class GameSession
             }
         }
 
-        // A bad scene name is refused before anything is made in the data folder.
+        // A bad scene name is refused before anything is made in the data folder; a name that is
+        // not a built-in scene may be a level's, so the levels are registered at once for it.
+        if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
+        {
+            Content.Levels.LevelCatalog.Register(engine.SceneRegistry);
+            levelsRegistered = true;
+        }
+
         if (options.Scene is not null && !engine.SceneRegistry.IsRegistered(options.Scene))
         {
             Stderr.WriteLine($"hairpin: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", engine.SceneRegistry.Names)}.");
@@ -99,7 +114,7 @@ internal static class GameSession
         engine.Logger.AddSink(terminal);
         try
         {
-            return RunEngine(engine, options, dataFolder, terminal, replay);
+            return RunEngine(engine, options, dataFolder, terminal, replay, levelsRegistered);
         }
         catch (Exception e)
         {
@@ -110,7 +125,7 @@ internal static class GameSession
         }
     }
 
-    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal, Game.Replay.ReplayRecording? replay)
+    private static int RunEngine(GameEngine engine, LaunchOptions options, string dataFolder, StderrLogSink terminal, Game.Replay.ReplayRecording? replay, bool levelsRegistered)
     {
         using var store = KeyValueStores.Open(Path.Combine(dataFolder, StoreFileName));
         try
@@ -119,6 +134,13 @@ internal static class GameSession
             engine.Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, ShippedSettingsFileName), dataFolder);
             engine.Store = store;
             StoreBackups.Keep(store, dataFolder, DateTime.UtcNow);
+
+            // Read on a worker since launch; registered here, where a faulty level file reaches the log and the terminal.
+            if (!levelsRegistered)
+            {
+                Content.Levels.LevelCatalog.Register(engine.SceneRegistry);
+            }
+
             if (options.Scene is null)
             {
                 engine.SceneRegistry.Load(ContentScenes.MainSceneIndex);

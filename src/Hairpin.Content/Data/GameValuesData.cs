@@ -1,13 +1,16 @@
 namespace Hairpin.Content.Data;
 
-/// <summary>The scene's settings of the game-wide values, as the data file holds them.</summary>
+/// <summary>
+/// The scene's settings of the game-wide values, as the data file holds them. Settable, not
+/// init-only, here and in its parts: the generated reader keeps left-out fields' defaults only then.
+/// </summary>
 public sealed class GameValuesData
 {
-    public int LevelUnlockCost { get; init; }
+    public int LevelUnlockCost { get; set; }
 
-    public string ReasonForAd { get; init; } = "SaveMe";
+    public string ReasonForAd { get; set; } = "SaveMe";
 
-    public string[] Tips { get; init; } = [];
+    public string[] Tips { get; set; } = [];
 
-    public LevelValues[] Levels { get; init; } = [];
+    public LevelValues[] Levels { get; set; } = [];
 }

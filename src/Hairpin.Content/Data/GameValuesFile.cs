@@ -16,13 +16,6 @@ public static class GameValuesFile
     /// <summary>Routes 1 to 7 and the challenge route.</summary>
     public const int RoutesPerLevel = 8;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Data", "gamevalues.json");
 
     /// <summary>Sets the scene values of <paramref name="values"/> from the file; false, logged, when it cannot be used.</summary>
@@ -59,7 +52,7 @@ public static class GameValuesFile
         data = new GameValuesData();
         try
         {
-            data = JsonSerializer.Deserialize<GameValuesData>(File.ReadAllText(path), Options) ?? new GameValuesData();
+            data = JsonSerializer.Deserialize(File.ReadAllText(path), GameValuesJson.Default.GameValuesData) ?? new GameValuesData();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -14,7 +14,8 @@ public static class LevelCatalog
 {
     public const int Count = 4;
 
-    private static readonly ConcurrentDictionary<string, (LevelDefinition? Level, string Error)> Loaded = new();
+    // Lazy, so that a level asked for by the launch's worker and the main thread at once is read once.
+    private static readonly ConcurrentDictionary<string, Lazy<(LevelDefinition? Level, string Error)>> Loaded = new();
 
     /// <summary>The shipped level, or null (its fault in <paramref name="error"/>).</summary>
     public static LevelDefinition? Get(int level, out string error) => Get(LevelLoader.ShippedPath(level), out error);
@@ -23,14 +24,26 @@ public static class LevelCatalog
 
     public static LevelDefinition? Get(string path, out string error)
     {
-        var (def, e) = Loaded.GetOrAdd(path, p =>
+        var (def, e) = Loaded.GetOrAdd(path, p => new(() =>
         {
             var d = LevelLoader.Load(p, out var reason);
             return (d, reason);
-        });
+        })).Value;
         error = e;
         return def;
     }
+
+    /// <summary>
+    /// Starts reading and checking the shipped levels on a worker, so that <see cref="Register"/>
+    /// at launch waits only for what is left; what it finds is logged there, as without it.
+    /// </summary>
+    public static Task PrimeInBackground() => Task.Run(() =>
+    {
+        for (var n = 1; n <= Count; n++)
+        {
+            Get(n, out _);
+        }
+    });
 
     // A level opens behind the loading overlay, whose frame is long anyway: its drawing is made
     // ready in that frame too, not in the route's first frames.

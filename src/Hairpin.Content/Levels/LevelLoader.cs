@@ -13,14 +13,6 @@ public static partial class LevelLoader
     public static readonly string[] Barriers = ["None", "Rail", "BlackYellow", "Wall"];
     public static readonly string[] PropKinds = ["Tree", "Bamboo", "Rock", "Flags", "Cairn", "Stupa", "Hut", "House", "Cactus", "Scrub", "Sign", "Pipeline", "SnowPatch"];
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Levels", "Data");
 
     public static string ShippedPath(int level) => Path.Combine(ShippedFolder, $"level{level}.json");
@@ -48,7 +40,7 @@ public static partial class LevelLoader
         LevelFile? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelFile>(text, Options);
+            data = JsonSerializer.Deserialize(text, LevelJson.Default.LevelFile);
         }
         catch (JsonException e)
         {

@@ -12,6 +12,16 @@ public static class ContentScenes
 
     public static void RegisterAll(SceneRegistry registry)
     {
+        RegisterBuiltIn(registry);
+        Levels.LevelCatalog.Register(registry);
+    }
+
+    /// <summary>
+    /// Every scene but the levels, which <see cref="Levels.LevelCatalog.Register"/> adds once their
+    /// files are read (it logs a faulty one, so the program calls it once its log is open).
+    /// </summary>
+    public static void RegisterBuiltIn(SceneRegistry registry)
+    {
         registry.Register(MainSceneName, MainSceneIndex, MainScene.Build);
         Garage.DemoScenes.Register(registry);
         TestDrive.TestDriveScene.Register(registry);
@@ -20,6 +30,5 @@ public static class ContentScenes
         HudDemoScene.Register(registry);
         Passengers.PassengerDemoScene.Register(registry);
         ResultsDemo.Register(registry);
-        Levels.LevelCatalog.Register(registry);
     }
 }

@@ -3,8 +3,22 @@ namespace Hairpin.Content.Sounds;
 /// <summary>The game manager's six cues: music, click, engine start, indicator, door, horn.</summary>
 public static partial class CueSounds
 {
-    public static IReadOnlyList<SynthSound> All() =>
-        [Music(), Click(), EngineStart(), Indicator(), DoorOpen(), Horn()];
+    public static IReadOnlyList<SynthSound> All()
+    {
+        var all = new SynthSound[Makers.Length];
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i] = Makers[i]();
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// What makes each cue of <see cref="All"/>, in its order. Each one is seeded on its own and
+    /// shares nothing, so they can be made side by side on several threads.
+    /// </summary>
+    public static readonly Func<SynthSound>[] Makers = [Music, Click, EngineStart, Indicator, DoorOpen, Horn];
 
     public static SynthSound Music() => Synth.Loop("music", MusicLoop.Render(), 0.8f);
 

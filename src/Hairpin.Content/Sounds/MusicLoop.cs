@@ -37,11 +37,17 @@ public static partial class MusicLoop
 
     public static float[] Render()
     {
+        // The bass draws no noise, so it is made beside the parts that share the generator, in their order.
         var rng = new NoiseSource(201);
-        var guitar = Guitar(rng);
-        var tune = Melody(rng);
-        var bass = Bass();
-        var kit = Drums(rng);
+        float[] guitar = [], tune = [], bass = [], kit = [];
+        Parallel.Invoke(
+            () => bass = Bass(),
+            () =>
+            {
+                guitar = Guitar(rng);
+                tune = Melody(rng);
+                kit = Drums(rng);
+            });
 
         var space = new float[Length];
         Synth.Mix(space, guitar, 0.45f);

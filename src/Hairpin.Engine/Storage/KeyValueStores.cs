@@ -22,6 +22,21 @@ public static class KeyValueStores
     public static IKeyValueStore Open(string path) => Open(path, SqliteKeyValueStore.Open, DateTime.UtcNow);
 #pragma warning restore RS0030
 
+    /// <summary>
+    /// Loads SQLite and its managed layer on a worker (an in-memory database opened, asked one
+    /// question and closed), so that opening the player's store at launch does not wait for them.
+    /// Nothing of the player's is touched. A fault here is left in the task: the open that follows
+    /// meets the same fault and reports it.
+    /// </summary>
+    public static Task PrimeInBackground() => Task.Run(() =>
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT 1";
+        command.ExecuteScalar();
+    });
+
     /// <summary>The same, with the file opener given, so tests can make the file system fail.</summary>
     internal static IKeyValueStore Open(string path, Func<string, bool, StoreCondition?, SqliteKeyValueStore> openFile, DateTime now)
     {

@@ -17,14 +17,15 @@ public static class HairpinProgram
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "HairpinProgram").Value!;
 
-    public static ProgramResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    /// <param name="dllPath">Another copy of the program (a folder with a changed shipped file); the built one when null.</param>
+    public static ProgramResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? dllPath = null)
     {
-        using var process = Start(args, environment, workingDirectory);
+        using var process = Start(args, environment, workingDirectory, dllPath);
         return WaitForExit(process);
     }
 
     /// <summary>Starts the program; the caller waits for it with <see cref="WaitForExit"/>.</summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? dllPath = null)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -34,7 +35,7 @@ public static class HairpinProgram
             RedirectStandardInput = true,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
-        info.ArgumentList.Add(DllPath);
+        info.ArgumentList.Add(dllPath ?? DllPath);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
