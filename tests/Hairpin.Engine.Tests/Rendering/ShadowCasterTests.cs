@@ -157,6 +157,7 @@ public sealed class ShadowCasterTests
     {
         { "driving ahead at 80 km/h", i => View with { Position = View.Position + new Vector3(0f, 0f, i * 22f / 60f) }, 600 },
         { "swinging round on the spot", i => View with { Rotation = Rotation.Euler(0f, i * 3f, 0f) }, 240 },
+        { "zooming in and out on the spot", i => View with { FieldOfView = 45f + (5f * MathF.Sin(i * 0.05f)) }, 600 },
         { "circling as a chase camera", i => View with { Position = new Vector3(9f * MathF.Sin(i * 0.01f), 3f, 9f * MathF.Cos(i * 0.01f)), Rotation = Rotation.Euler(0f, (i * 0.01f * Mathx.Rad2Deg) + 90f, 0f) }, 900 },
     };
 
@@ -175,16 +176,17 @@ public sealed class ShadowCasterTests
             var tight = ShadowView.For(view, Sun, 60f, size);
             var radius = tight.HalfSize.X;
             Assert.True(Vector3.Distance(next.Center, tight.Center) + radius <= next.HalfSize.X * 1.0001f, $"{what}, frame {i}: the view's sphere pokes out of the held box");
-            if (next != held)
+            Assert.True(next.HalfSize.X <= radius * (1f + margin) * (1f + margin) * 1.0001f, $"{what}, frame {i}: the held box is far wider than the view needs");
+            if (next != held && next.HalfSize == held.HalfSize)
             {
                 // The kept world's shadows land on the same texels after the move: the step is whole texels across the light.
                 var texel = 2f * next.HalfSize.X / size;
                 var step = Vector3.Transform(next.Center - held.Center, Quaternion.Inverse(next.Rotation));
                 Assert.True(MathF.Abs(step.X / texel - MathF.Round(step.X / texel)) < 0.02f && MathF.Abs(step.Y / texel - MathF.Round(step.Y / texel)) < 0.02f,
                     $"{what}, frame {i}: the box moved by ({step.X / texel}, {step.Y / texel}) texels");
-                moves++;
             }
 
+            moves += next != held ? 1 : 0;
             held = next;
         }
 
