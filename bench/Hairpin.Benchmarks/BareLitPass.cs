@@ -24,8 +24,9 @@ internal enum BareShadows
 /// <summary>
 /// The engine's pass redrawn with raylib's own calls: the lit draws with the same shader
 /// variants (sampling the sun's shadow map where the engine does), the sky behind them, into an off-screen picture of the window's
-/// size, then onto the window through the same edge smoothing. The shadow map is the one the
-/// engine drew, drawn again each frame as <see cref="BareShadows"/> says.
+/// size, then onto the window through the same edge smoothing. Long passes are flushed part way
+/// as the engine flushes them. The shadow map is the one the engine drew, drawn again each frame
+/// as <see cref="BareShadows"/> says.
 /// </summary>
 internal sealed unsafe class BareLitPass
 {
@@ -37,6 +38,7 @@ internal sealed unsafe class BareLitPass
     private readonly BareShadows shadows;
     private LitPassSnapshot snapshot;
     private int stillRedrawsDue;
+    private PartFlush flush;
 
     public BareLitPass(LitPassSnapshot snapshot, bool redrawShadows)
         : this(snapshot, redrawShadows ? BareShadows.Whole : BareShadows.Kept)
@@ -120,6 +122,7 @@ internal sealed unsafe class BareLitPass
             Rlgl.SetUniformMatrix(program.NormalMatrix, d.NormalMatrix);
             Rlgl.EnableVertexArray(d.Vao);
             Rlgl.DrawVertexArrayElements(d.IndexStart, d.IndexCount, null);
+            flush.Drew(d.IndexCount / 3);
         }
 
         Rlgl.DisableVertexArray();
@@ -225,6 +228,7 @@ internal sealed unsafe class BareLitPass
             Rlgl.SetUniformMatrix(snapshot.DepthModel, d.Model);
             Rlgl.EnableVertexArray(d.Vao);
             Rlgl.DrawVertexArrayElements(d.IndexStart, d.IndexCount, null);
+            flush.Drew(d.IndexCount / 3);
         }
 
         Rlgl.DisableVertexArray();

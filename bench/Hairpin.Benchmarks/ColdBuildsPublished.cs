@@ -9,8 +9,9 @@ namespace Hairpin.Benchmarks;
 /// a fresh process of this benchmark published with precompiled code (ReadyToRun, as the game is),
 /// beside the same build in a fresh process of the benchmark as built (code compiled when first
 /// run), with the time the process spent compiling code during the build. The game makes the
-/// buses' sound clips on a worker thread from launch, so the precompiled builds are timed twice:
-/// with nothing made before, and with those clips made before the build starts:
+/// buses' sound clips and the hall's and buses' models on worker threads from launch, so the
+/// precompiled builds are timed twice: with nothing made before, and with those made before the
+/// build starts:
 ///   dotnet run -c Release --project bench/Hairpin.Benchmarks -- --cold-builds [--starts N] [--binary PATH]
 /// Without --binary, the benchmark is published first (-r linux-x64, ReadyToRun).
 /// </summary>
@@ -34,7 +35,7 @@ internal static class ColdBuildsPublished
         var asBuilt = Environment.ProcessPath!;
         var asBuiltArgs = asBuilt.EndsWith("dotnet", StringComparison.Ordinal) ? [typeof(ColdBuildsPublished).Assembly.Location] : Array.Empty<string>();
         Console.WriteLine($"Cold builds, {starts} fresh processes each, load average {WindowTiming.LoadAverage():0.0}");
-        Console.WriteLine("  build | as built | precompiled | precompiled, sound clips made ahead | precompiled / as built: median ms (fastest, slowest), compiling ms");
+        Console.WriteLine("  build | as built | precompiled | precompiled, clips and models made ahead | precompiled / as built: median ms (fastest, slowest), compiling ms");
         foreach (var what in Enum.GetValues<ColdBuildBenchmarks.Build>())
         {
             var jit = new List<(double Ms, double Jit)>();
@@ -78,7 +79,7 @@ internal static class ColdBuildsPublished
         if (args.Contains(PrimedSwitch))
         {
             // As the game does at launch, with the build waiting until it is done.
-            Content.Sounds.VehicleClips.PrimeInBackground().Wait();
+            Task.WaitAll(Content.Sounds.VehicleClips.PrimeInBackground(), Content.Garage.GarageBuilder.PrimeInBackground());
         }
 
         var jit = JitInfo.GetCompilationTime();

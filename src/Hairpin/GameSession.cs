@@ -36,6 +36,7 @@ internal static class GameSession
         _ = KeyValueStores.PrimeInBackground();
         _ = Engine.Pictures.SvgRasterizer.PrimeInBackground();
         _ = Content.Sounds.VehicleClips.PrimeInBackground();
+        _ = Content.Garage.GarageBuilder.PrimeInBackground();
         var engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, LogToConsole = false }, new DesktopPlatform());
         ContentScenes.RegisterBuiltIn(engine.SceneRegistry);
         var levelsRegistered = false;

@@ -86,14 +86,20 @@ public static class BusBuilder
         return root;
     }
 
+    /// <summary>The body of that kind of bus, built once (on whichever thread asks first) and shared.</summary>
+    internal static Model BodyModel(BusDesign d) => MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d));
+
+    /// <summary>The wheel of that kind of bus, built once and shared.</summary>
+    internal static Model WheelModelOf(BusDesign d) => MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
+
     private static void Dress(BusDesign d, SceneObject body, SceneObject wheels, SceneObject lights, SceneObject points)
     {
-        MeshCache.Get($"bus/{d.Name}/body", () => BusBodyModel.Build(d)).AddTo(body);
+        BodyModel(d).AddTo(body);
         AddSteeringWheel(body, d);
         AddGauge(body, d, 0, "SpeedNeedle", CabGauge.Reading.Speed, SpeedometerFull);
         AddGauge(body, d, 1, "RpmNeedle", CabGauge.Reading.EngineRpm, BusAudio.RevCounterFull(d));
 
-        var wheel = MeshCache.Get($"bus/{d.Name}/wheel", () => WheelModel.Build(d.WheelDiameter, TyreWidth, RimColor(d)));
+        var wheel = WheelModelOf(d);
         for (var i = 0; i < wheels.Transform.ChildCount; i++)
         {
             var w = wheels.Transform.GetChild(i);

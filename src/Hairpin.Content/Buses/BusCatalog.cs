@@ -1,5 +1,6 @@
 using Hairpin.Engine.Mathematics;
 using Hairpin.Engine.Objects;
+using Hairpin.Engine.Rendering;
 
 namespace Hairpin.Content.Buses;
 
@@ -154,9 +155,22 @@ public static class BusCatalog
         for (var i = 0; i < All.Length; i++)
         {
             templates[i] = All[i].Build(parent);
+            KeepOutOfStillShadows(templates[i]);
             templates[i].SetActive(false);
         }
 
         return templates;
+    }
+
+    // A bus parks, drives off and is changed for another in the garage: its shadow is drawn over
+    // the kept map of the still world each time, which is then never redrawn for it.
+    private static void KeepOutOfStillShadows(SceneObject bus)
+    {
+        var renderers = new List<MeshRenderer>();
+        bus.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.KeepOutOfStillShadows = true;
+        }
     }
 }

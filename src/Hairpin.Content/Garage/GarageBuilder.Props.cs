@@ -25,7 +25,7 @@ public static partial class GarageBuilder
     private static void AddLamps(SceneObject root)
     {
         var lamps = Child(root, "Lamps", Vector3.Zero);
-        var model = MeshCache.Get("garage/lamp", BuildLamp);
+        var model = LampModel();
         for (var i = 0; i < LampPlaces.Length; i++)
         {
             var lamp = Child(lamps, "Lamp" + i, LampPlaces[i]);

@@ -60,19 +60,20 @@ public static partial class GarageBuilder
 
         AddEnvironment(root);
         var floor = Child(root, "Floor", Vector3.Zero);
-        MeshCache.Get("garage/floor", BuildFloor).AddTo(floor, castShadows: false);
+        FloorModel().AddTo(floor, castShadows: false);
 
         // Ground for the shown bus's wheels to find.
         var ground = floor.AddComponent<BoxCollider>();
         ground.Size = new Vector3(2f * HalfWidth, 0.4f, 2f * HalfDepth);
         ground.Center = new Vector3(0f, -0.2f, 0f);
         var hall = Child(root, "Hall", Vector3.Zero);
-        MeshCache.Get("garage/hall", BuildHall).AddTo(hall);
+        HallModel().AddTo(hall);
         var yard = Child(root, "Yard", Vector3.Zero);
-        MeshCache.Get("garage/yard", BuildYard).AddTo(yard);
+        YardModel().AddTo(yard);
         var props = Child(root, "Props", Vector3.Zero);
-        MeshCache.Get("garage/props", BuildProps).AddTo(props);
+        PropsModel().AddTo(props);
         AddLamps(root);
+        SceneParts.StillFromTheStart(root);
 
         var point = Child(root, "GaragePoint", Vector3.Zero);
         point.Tag = PointTag;

@@ -1,3 +1,4 @@
+using Hairpin.Content.Scenes;
 using Hairpin.Engine.Objects;
 using Hairpin.Engine.Physics;
 using Hairpin.Game.Vehicle;
@@ -35,6 +36,9 @@ public static partial class LevelBuilder
         AddProps(root, level);
         AddWaterfalls(root, level);
         AddMountains(root, level);
+
+        // What is built so far stays where it is; the passengers come after, and move.
+        SceneParts.StillFromTheStart(root);
         var culling = root.AddComponent<LevelCulling>();
         culling.Collect(root);
 

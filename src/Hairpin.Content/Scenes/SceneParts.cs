@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hairpin.Engine.Objects;
+using Hairpin.Engine.Rendering;
 
 namespace Hairpin.Content.Scenes;
 
@@ -27,6 +28,20 @@ public static class SceneParts
         for (var i = 0; i < root.ChildCount; i++)
         {
             SetLayer(root.GetChild(i), layer);
+        }
+    }
+
+    /// <summary>
+    /// Marks every renderer under <paramref name="root"/> as built where it stays, so that its
+    /// shadows go into the kept map of the still world from the first frame it shows.
+    /// </summary>
+    public static void StillFromTheStart(SceneObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.StillFromTheStart = true;
         }
     }
 }

@@ -43,6 +43,7 @@ public sealed unsafe partial class WorldRenderer
             }
 
             DrawItem(in item, ref state, in pass, shadows);
+            flush.Drew(item.Mesh.GetSubMesh(item.SubMesh).IndexCount / 3);
         }
 
         if (transparentItems.Count > 0)
@@ -84,6 +85,7 @@ public sealed unsafe partial class WorldRenderer
     private const int GlFuncAdd = 0x8006;
 
     private readonly List<int> transparentItems = new();
+    private PartFlush flush;
 
     /// <summary>
     /// A comparing aid, off unless the environment variable HAIRPIN_PLAIN_GROUND is 1: no ground

@@ -119,7 +119,9 @@ public sealed partial class WorldRenderer
 
             ShaderUniforms.Set(s.DepthModel, item.World);
             GpuMesh.For(item.Mesh, meshes).Draw(item.SubMesh);
-            triangles += item.Mesh.GetSubMesh(item.SubMesh).IndexCount / 3;
+            var drawn = item.Mesh.GetSubMesh(item.SubMesh).IndexCount / 3;
+            triangles += drawn;
+            flush.Drew(drawn);
             Stats.DrawCalls++;
         }
 

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     internal Matrix4x4 ShadowWorld;
     internal int ShadowMeshVersion = -1;
     internal int StillPasses;
+    internal bool ShadowSeen;
     private Material[] materials = Array.Empty<Material>();
     private bool ownsMaterial;
     private Bounds worldBounds;
@@ -77,6 +78,21 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>
+    /// A caster that is shown, hidden and moved often (a bus): never kept in the still world's
+    /// shadow map, so parking it, driving off or changing it for another redraws only the patch
+    /// of the map under it, not the whole world's shadows.
+    /// </summary>
+    public bool KeepOutOfStillShadows { get; set; }
+
+    /// <summary>
+    /// A caster built where it stays (a level's or the hall's geometry): part of the still world's
+    /// shadow map from the first pass that sees it, rather than after it has stood still for
+    /// <see cref="RenderWorld.StillPassesBeforeKept"/> passes, which would redraw the whole map
+    /// half a second after the level first shows. It still counts as moving once it moves.
+    /// </summary>
+    public bool StillFromTheStart { get; set; }
 
     /// <summary>The material of a submesh.</summary>
     public Material? MaterialFor(int subMesh) =>

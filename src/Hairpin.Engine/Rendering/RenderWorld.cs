@@ -85,7 +85,9 @@ public sealed partial class RenderWorld : EngineSystem
     /// <summary>
     /// Fills the list with the shadow casters inside the sun's box, on the layers of the mask, each
     /// marked as moving when it moved or its mesh changed within the last
-    /// <see cref="StillPassesBeforeKept"/> calls. Call once per frame and camera.
+    /// <see cref="StillPassesBeforeKept"/> calls, or always when it is kept out of the still world
+    /// (<see cref="MeshRenderer.KeepOutOfStillShadows"/>); one built where it stays
+    /// (<see cref="MeshRenderer.StillFromTheStart"/>) is still from its first pass. Call once per frame and camera.
     /// </summary>
     public void CollectShadowCasters(in ShadowView view, int cullingMask, DrawList into)
     {
@@ -106,8 +108,25 @@ public sealed partial class RenderWorld : EngineSystem
 
     private static bool TrackMovement(MeshRenderer r)
     {
+        if (r.KeepOutOfStillShadows)
+        {
+            return true;
+        }
+
         var world = r.Transform.LocalToWorld;
         var version = r.Mesh?.Version ?? -1;
+        if (!r.ShadowSeen)
+        {
+            r.ShadowSeen = true;
+            if (r.StillFromTheStart)
+            {
+                r.ShadowWorld = world;
+                r.ShadowMeshVersion = version;
+                r.StillPasses = StillPassesBeforeKept;
+                return false;
+            }
+        }
+
         if (world != r.ShadowWorld || version != r.ShadowMeshVersion)
         {
             r.ShadowWorld = world;

@@ -16,7 +16,8 @@ public readonly record struct ShadowView(Vector3 Center, Quaternion Rotation, Ve
     /// <summary>
     /// The box of a map kept over many frames: the view's sphere grown by <paramref name="margin"/>
     /// (a fraction of its radius), left where <paramref name="held"/> stands for as long as the
-    /// view's own sphere stays inside it, else set anew around the view. The grown box's centre
+    /// view's own sphere stays inside it and the held box is at most that much wider than a new
+    /// one would be, else set anew around the view. The grown box's centre
     /// moves in whole texels on one grid, so the kept world's shadows come out the same after a move.
     /// </summary>
     public static ShadowView Held(in CameraView camera, Vector3 sunDirection, float distance, int mapSize, float margin, in ShadowView held)
@@ -24,7 +25,10 @@ public readonly record struct ShadowView(Vector3 Center, Quaternion Rotation, Ve
         var tight = For(camera, sunDirection, distance, mapSize, grow: 1f);
         var radius = tight.HalfSize.X;
         var grown = radius * (1f + margin);
-        if (held.HalfSize.X == grown && held.Rotation == tight.Rotation && Vector3.Distance(held.Center, tight.Center) + radius <= grown)
+        // A held box that still holds the sphere stays, even when the view's width changed (a
+        // camera zooming in or out), unless it has grown too coarse for the view it now covers.
+        var size = held.HalfSize.X;
+        if (size <= grown * (1f + margin) && held.Rotation == tight.Rotation && Vector3.Distance(held.Center, tight.Center) + radius <= size)
         {
             return held;
         }

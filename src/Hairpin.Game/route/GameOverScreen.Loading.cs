@@ -22,10 +22,10 @@ public partial class GameOverScreen
     {
         RouteLoading.OpenLevel(currLevel);
         yield return new WaitForSeconds(RouteLoading.SettleSeconds);
-        loadingScreen!.SetActive(false);
         if (GameManager.Instance.currentScreen != gameOverScreen)
         {
             // The player went elsewhere meanwhile (the back key): the route does not start behind them.
+            loadingScreen!.SetActive(false);
             yield break;
         }
 
@@ -36,5 +36,11 @@ public partial class GameOverScreen
         GameStart();
         GameManager.Instance.GetHudScreen();
         gameOverScreen!.SetActive(false);
+
+        // The route's first frame (the bus back at its start, the shadows there, the HUD) is
+        // drawn under the overlay, which lifts a frame later.
+        loadingScreen!.Transform.SetAsLastSibling();
+        yield return null;
+        loadingScreen.SetActive(false);
     }
 }

@@ -102,15 +102,23 @@ public partial class LevelSelectionScreen
         // that gives no root never leaves the player on an empty canvas.
         var gm = GameManager.Instance;
         gm.GetHudScreen();
-        if (gm.currentScreen != levelSelectionScreen)
-        {
-            levelSelectionScreen?.SetActive(false);
-        }
-        else
+        if (gm.currentScreen == levelSelectionScreen)
         {
             Log.Error("LevelSelectionScreen: the HUD did not come up; the level selection stays.");
             StayHere();
+            yield break;
         }
+
+        // The route's first frame is drawn under the overlay, which lifts a frame later: the
+        // level's first shadows, the HUD's first texts and the bus's first steps are paid for
+        // there, not in the first frame the player sees.
+        if (loadingScreen is { ActiveInHierarchy: true })
+        {
+            levelSelectionScreen?.Transform.SetAsLastSibling();
+            yield return null;
+        }
+
+        levelSelectionScreen?.SetActive(false);
     }
 
     /// <summary>Announces the route; also the results screen's restart and next route.</summary>

@@ -122,6 +122,68 @@ public sealed class GarageTests
         }
     }
 
+    [Fact]
+    public async Task TheHallAndTheBusesModelsCanBeMadeOnWorkerThreadsWithNoEngineAndAreThenBuiltWith()
+    {
+        // As at launch: the workers have no engine of their own; a builder that needed one would fault here.
+        await GarageBuilder.PrimeInBackground();
+
+        using var host = new HeadlessHost();
+        var hall = GarageBuilder.Build(parent: null).GetComponentsInChildren<MeshRenderer>();
+        var again = GarageBuilder.Build(parent: null).GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(hall);
+        for (var i = 0; i < hall.Length; i++)
+        {
+            Assert.Same(hall[i].Mesh, again[i].Mesh);
+            Assert.True(hall[i].Mesh!.TriangleCount > 0, $"{hall[i].SceneObject.Name} has no triangles");
+        }
+
+        foreach (var bus in BusCatalog.BuildTemplates())
+        {
+            Assert.Contains(bus.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Mesh is { TriangleCount: > 1000 });
+        }
+    }
+
+    [Fact]
+    public void TheHallsShadowsAreKeptFromTheFirstPassAndChangingTheBusLeavesThemAlone()
+    {
+        using var host = new HeadlessHost();
+        GarageBuilder.Build(parent: null);
+        var buses = BusCatalog.BuildTemplates();
+        var point = SceneObject.FindWithTag(GarageBuilder.PointTag)!.Transform;
+        var camera = SceneObject.FindWithTag(GarageBuilder.CameraTag)!.GetComponent<Camera>()!;
+        var view = new CameraView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, 1.6f, camera.NearClip, camera.FarClip);
+        var box = ShadowView.For(view, Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), 60f, 2048);
+        var world = RenderWorld.Of(host.Engine);
+        var list = new DrawList();
+        void Show(int i)
+        {
+            foreach (var b in buses)
+            {
+                b.SetActive(false);
+            }
+
+            buses[i].SetActive(true);
+            buses[i].Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        }
+
+        Show(0);
+        world.CollectShadowCasters(box, Camera.AllLayers, list);
+        var still = list.StillSignature;
+        Assert.True(list.MovingCount > 0 && list.MovingCount < list.Count, $"{list.MovingCount} of {list.Count} casters move");
+
+        // A player looks at each bus for longer than a caster takes to count as still, and comes back to the first.
+        for (var i = 0; i <= buses.Length; i++)
+        {
+            Show(i % buses.Length);
+            for (var pass = 0; pass <= RenderWorld.StillPassesBeforeKept; pass++)
+            {
+                world.CollectShadowCasters(box, Camera.AllLayers, list);
+                Assert.Equal(still, list.StillSignature);
+            }
+        }
+    }
+
     // Pixels from the top-left corner, for a window of the given size.
     private static (float X, float Y) ToScreen(in CameraView view, Vector3 world, int width, int height)
     {

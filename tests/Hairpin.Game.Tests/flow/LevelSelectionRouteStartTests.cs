@@ -37,8 +37,15 @@ public sealed class LevelSelectionRouteStartTests
         Assert.InRange(s.Journal.RouteAt - clickedAt, LevelSelectionScreen.LoaderWait - 1e-4, LevelSelectionScreen.LoaderWait + (1.0 / 60) + 1e-4);
         Assert.Equal(1, s.Hud.Requests);
         Assert.Same(s.Hud.Root, s.Gm.currentScreen);
-        Assert.False(levels.ActiveSelf);
         Assert.False(s.Gm.garageCamera!.ActiveSelf);
+
+        // The route's first frame is drawn under the overlay, over the HUD; the next one shows the run.
+        Assert.True(s.Levels.loadingScreen.ActiveInHierarchy);
+        var canvas = levels.Transform.Parent!;
+        Assert.Same(levels.Transform, canvas.GetChild(canvas.ChildCount - 1));
+        s.Host.RunFrame();
+        Assert.False(levels.ActiveSelf);
+        Assert.Same(s.Hud.Root, s.Gm.currentScreen);
         Assert.Equal((1, 1), (s.Levels.lastLevelSelected, s.Levels.routeSelected));
 
         // Every route of the level starts at the point its table names, wherever that stands.

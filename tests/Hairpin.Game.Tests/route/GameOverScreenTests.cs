@@ -249,6 +249,14 @@ public sealed class GameOverScreenTests
         Assert.Equal("Brake before the bend, not in it.", s.Text(s.Results.tipText));
         Assert.Empty(s.RouteEvents);
 
+        // The route's first frame is drawn under the overlay, over the HUD; the overlay lifts the next frame.
+        Assert.True(s.Host.RunUntil(() => s.RouteEvents.Count > 0, maxSeconds: 1));
+        Assert.True(s.Shown(s.Results.loadingScreen));
+        var canvas = s.Results.loadingScreen!.Transform.Parent!;
+        Assert.Same(s.Results.loadingScreen.Transform, canvas.GetChild(canvas.ChildCount - 1));
+        s.Host.RunFrame();
+        Assert.False(s.Shown(s.Results.loadingScreen));
+
         s.Host.RunSeconds(0.2);
         Assert.Equal([(1, 3)], s.RouteEvents);
         Assert.Equal(["onNextRouteClickListener", "onGameStart"], s.Journal);
