@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Hairpin.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Hairpin.Engine.Raylib.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Function = Find();
+    private static readonly delegate* unmanaged<void> Function = (delegate* unmanaged<void>)GladFunction.Find("glad_glFlush");
 
     public static void Now()
     {
@@ -18,18 +16,6 @@ internal static unsafe class GlFlush
         {
             Function();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var raylib) ||
-            !NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot) || slot == 0)
-        {
-            return null;
-        }
-
-        // The loader's variable holds the function once the window's context is made.
-        return (delegate* unmanaged<void>)*(nint*)slot;
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hairpin.Engine.Raylib.Rendering;
@@ -51,13 +50,6 @@ internal static unsafe class ShadowCompare
             return null;
         }
 
-        if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var raylib) ||
-            !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot) || slot == 0)
-        {
-            return null;
-        }
-
-        // The loader's variable holds the function once the window's context is made.
-        return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+        return (delegate* unmanaged<int, int, int, void>)GladFunction.Find("glad_glTexParameteri");
     }
 }
